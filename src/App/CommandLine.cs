@@ -1,0 +1,107 @@
+using System.Globalization;
+
+namespace SafariSmiles.App;
+
+/// <summary>Parses the command line; an unknown flag or a bad value is an error (usage, exit 2).</summary>
+public static class CommandLine
+{
+    public const string Usage = """
+        Usage: safari-smiles [options]
+
+          --headless            run without a window or sound device, with a fixed frame time
+          --frame-time S        seconds per frame when headless (default 0.0166667)
+          --frames N            stop after N frames
+          --autoplay            the demo player plays the game
+          --cures N             stop once N patients are cured
+          --seed N              seed for every random choice (default 1)
+          --data-dir DIR        keep preferences, data and logs under DIR
+          --start-scene NAME    open this scene instead of the loading screen
+          --screenshot FILE     save a PNG of the window (after 30 frames, or at the end)
+          --fullscreen          start in fullscreen (F11 toggles)
+          --width W --height H  window size in pixels (default 1280x720)
+          --log-level LEVEL     info, warning, error or none (default info)
+          --stats               print one "stats: key=value ..." line at exit
+          --audio-out FILE      write everything the mixer plays to a WAV file
+          --sound-test          play every sound and a stretch of each music loop, then stop
+          --platform NAME       act as the android, ios or other (default) platform branch
+          --remote-config SRC   remote configuration from a JSON file or an http(s) URL
+          --dump-analytics      print the stored analytics events as JSON lines and exit
+          --help                show this help
+
+        Keys: Esc goes back, F11 toggles fullscreen, M mutes.
+        """;
+
+    public static bool TryParse(string[] args, out AppOptions options, out string error)
+    {
+        options = new AppOptions();
+        error = null;
+        for (int i = 0; i < args.Length; i++)
+        {
+            string a = args[i];
+            string Next()
+            {
+                if (i + 1 >= args.Length) throw new FormatException($"{a} needs a value");
+                return args[++i];
+            }
+            try
+            {
+                switch (a)
+                {
+                    case "--headless": options.Headless = true; break;
+                    case "--frame-time":
+                        options.FrameTime = PositiveDouble(a, Next());
+                        if (options.FrameTime > 1.0) throw new FormatException("--frame-time must be at most 1 second");
+                        break;
+                    case "--frames": options.Frames = PositiveLong(a, Next()); break;
+                    case "--autoplay": options.Autoplay = true; break;
+                    case "--cures": options.Cures = (int)PositiveLong(a, Next(), max: 1000000); break;
+                    case "--seed":
+                        options.Seed = int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var s)
+                            ? s : throw new FormatException("--seed needs a whole number");
+                        options.SeedGiven = true;
+                        break;
+                    case "--data-dir": options.DataDir = NonEmpty(a, Next()); break;
+                    case "--start-scene": options.StartScene = NonEmpty(a, Next()); break;
+                    case "--screenshot": options.Screenshot = NonEmpty(a, Next()); break;
+                    case "--fullscreen": options.Fullscreen = true; break;
+                    case "--width": options.Width = (int)PositiveLong(a, Next(), max: 16384); break;
+                    case "--height": options.Height = (int)PositiveLong(a, Next(), max: 16384); break;
+                    case "--log-level":
+                        options.LogLevel = Next().ToLowerInvariant();
+                        if (options.LogLevel is not ("info" or "warning" or "error" or "none"))
+                            throw new FormatException("--log-level must be info, warning, error or none");
+                        break;
+                    case "--stats": options.Stats = true; break;
+                    case "--audio-out": options.AudioOut = NonEmpty(a, Next()); break;
+                    case "--sound-test": options.SoundTest = true; break;
+                    case "--platform":
+                        options.Platform = Next().ToLowerInvariant();
+                        if (options.Platform is not ("android" or "ios" or "other"))
+                            throw new FormatException("--platform must be android, ios or other");
+                        break;
+                    case "--remote-config": options.RemoteConfig = NonEmpty(a, Next()); break;
+                    case "--dump-analytics": options.DumpAnalytics = true; break;
+                    case "--help": case "-h": options.Help = true; break;
+                    default: throw new FormatException($"unknown option '{a}'");
+                }
+            }
+            catch (FormatException e)
+            {
+                error = e.Message;
+                return false;
+            }
+        }
+        return true;
+    }
+
+    private static string NonEmpty(string flag, string v)
+        => string.IsNullOrWhiteSpace(v) || v.StartsWith("--") ? throw new FormatException($"{flag} needs a value") : v;
+
+    private static double PositiveDouble(string flag, string v)
+        => double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var d) && double.IsFinite(d) && d > 0
+            ? d : throw new FormatException($"{flag} needs a positive number");
+
+    private static long PositiveLong(string flag, string v, long max = long.MaxValue)
+        => long.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n > 0 && n <= max
+            ? n : throw new FormatException($"{flag} needs a whole number from 1 to {max}");
+}
