@@ -1,7 +1,129 @@
 namespace SafariSmiles.Engine;
 
-/// <summary>STUB — to be replaced: advances every source with game time and mixes samples.</summary>
+/// <summary>
+/// Advances every playing source with the frame's (unscaled) time and, when a sink is attached, mixes
+/// their samples for it. Positions are whole samples; the part of a sample a frame leaves over is carried
+/// in exact integer ticks, so 1/60 s frames never drift and clips end on the same frame with or without a
+/// sound device.
+/// </summary>
 public sealed class AudioMixer
 {
-    internal void Advance(float seconds) { }
+    public const int SampleRate = 44100;
+    // Frames are mixed in blocks of at most this many samples, so the scratch buffer never grows.
+    private const int BlockSamples = 4096;
+    // Below the knee the mix passes unchanged; above it, it bends smoothly towards ±1 and never past it.
+    private const float Knee = 0.8f;
+
+    private readonly List<AudioSource> _sources = new();
+    private readonly List<IAudioSink> _sinks = new();
+    private readonly float[] _block = new float[BlockSamples];
+    private long _tickRemainder;
+    private float _masterVolume = 1f;
+
+    /// <summary>Gain on the whole mix, 0..1.</summary>
+    public float MasterVolume
+    {
+        get => _masterVolume;
+        set => _masterVolume = float.IsFinite(value) ? Mathf.Clamp01(value) : 1f;
+    }
+
+    /// <summary>Silences the output; sources keep advancing, so clips still end on time.</summary>
+    public bool Muted { get; set; }
+
+    /// <summary>Samples advanced since the world began (follows the unscaled game clock to within one sample).</summary>
+    public long SamplesAdvanced { get; private set; }
+
+    /// <summary>Sources currently registered (active and enabled).</summary>
+    public int SourceCount => _sources.Count;
+
+    public bool HasSinks => _sinks.Count > 0;
+
+    public void AddSink(IAudioSink sink)
+    {
+        ArgumentNullException.ThrowIfNull(sink);
+        if (!_sinks.Contains(sink)) _sinks.Add(sink);
+    }
+
+    public void RemoveSink(IAudioSink sink) => _sinks.Remove(sink);
+
+    internal void Register(AudioSource source)
+    {
+        if (!_sources.Contains(source)) _sources.Add(source);
+    }
+
+    internal void Unregister(AudioSource source) => _sources.Remove(source);
+
+    /// <summary>Runs the mixer for one frame of <paramref name="seconds"/> (the world calls this once per frame).</summary>
+    internal void Advance(float seconds)
+    {
+        if (!(seconds > 0f)) return;
+        // Back to whole ticks first: the frame's float seconds came from ticks, and ticks are exact.
+        long ticks = (long)Math.Round(seconds * (double)TimeSpan.TicksPerSecond);
+        _tickRemainder += ticks * SampleRate;
+        long samples = _tickRemainder / TimeSpan.TicksPerSecond;
+        _tickRemainder -= samples * TimeSpan.TicksPerSecond;
+        while (samples > 0)
+        {
+            int n = (int)Math.Min(samples, BlockSamples);
+            AdvanceSamples(n);
+            samples -= n;
+        }
+    }
+
+    internal void AdvanceSamples(int n)
+    {
+        DropStoppedSources();
+        SamplesAdvanced += n;
+        if (_sinks.Count == 0)
+        {
+            for (int i = 0; i < _sources.Count; i++) _sources[i].Advance(n, Span<float>.Empty);
+            return;
+        }
+
+        var block = _block.AsSpan(0, n);
+        block.Clear();
+        float master = Muted ? 0f : _masterVolume;
+        var target = master > 0f ? block : Span<float>.Empty;
+        for (int i = 0; i < _sources.Count; i++) _sources[i].Advance(n, target);
+        if (master > 0f)
+            for (int i = 0; i < block.Length; i++) block[i] = SoftClip(block[i] * master);
+        WriteToSinks(block);
+    }
+
+    // A source normally leaves in OnDisable; this catches one that was switched off without it.
+    private void DropStoppedSources()
+    {
+        for (int i = _sources.Count - 1; i >= 0; i--)
+        {
+            var s = _sources[i];
+            if (s.IsActiveAndEnabled) continue;
+            s.StopAll();
+            _sources.RemoveAt(i);
+            s.Detached();
+        }
+    }
+
+    private void WriteToSinks(ReadOnlySpan<float> block)
+    {
+        for (int i = _sinks.Count - 1; i >= 0; i--)
+        {
+            var sink = _sinks[i];
+            try { sink.Write(block); }
+            catch (Exception e)
+            {
+                _sinks.RemoveAt(i);
+                Log.Error($"Audio output {sink.GetType().Name} failed and was removed: {e.GetType().Name}: {e.Message}");
+            }
+        }
+    }
+
+    internal static float SoftClip(float x)
+    {
+        float a = Math.Abs(x);
+        if (a <= Knee) return x;
+        if (float.IsNaN(a)) return 0f;
+        float y = Knee + (1f - Knee) * MathF.Tanh((a - Knee) / (1f - Knee));
+        if (y > 1f) y = 1f;
+        return x < 0f ? -y : y;
+    }
 }

@@ -1,6 +1,6 @@
 namespace SafariSmiles.Engine;
 
-/// <summary>STUB — to be completed: draws a sprite at its object's transform.</summary>
+/// <summary>Draws a sprite at its object's transform, in world units.</summary>
 public sealed class SpriteRenderer : Component, IHasColor
 {
     public Sprite Sprite { get; set; }
@@ -9,4 +9,16 @@ public sealed class SpriteRenderer : Component, IHasColor
     public int SortingOrder { get; set; }
     public bool FlipX { get; set; }
     public bool FlipY { get; set; }
+    /// <summary>Size in world units to draw at instead of the sprite's own size; null keeps the sprite's size.</summary>
+    public Vector2? DrawSize { get; set; }
+
+    /// <summary>The size the sprite is drawn at before the transform's scale, in world units.</summary>
+    public Vector2 Size
+    {
+        get
+        {
+            if (DrawSize is { } d) return d;
+            return Sprite == null ? Vector2.Zero : new Vector2(Sprite.Width, Sprite.Height);
+        }
+    }
 }

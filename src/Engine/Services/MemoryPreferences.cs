@@ -8,12 +8,29 @@ public class MemoryPreferences : IPreferenceStore
     public int GetInt(string key, int defaultValue = 0) => Values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
     public float GetFloat(string key, float defaultValue = 0f) => Values.TryGetValue(key, out var v) && v is float f ? f : defaultValue;
     public string GetString(string key, string defaultValue = "") => Values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
-    public void SetInt(string key, int value) { Values[key] = value; Changed(); }
-    public void SetFloat(string key, float value) { Values[key] = value; Changed(); }
-    public void SetString(string key, string value) { Values[key] = value ?? ""; Changed(); }
+    // Setting the value a key already holds is no change, so it costs no write.
+    public void SetInt(string key, int value)
+    {
+        if (Values.TryGetValue(key, out var old) && old is int i && i == value) return;
+        Values[key] = value; Changed();
+    }
+
+    public void SetFloat(string key, float value)
+    {
+        if (Values.TryGetValue(key, out var old) && old is float f && f.Equals(value)) return;
+        Values[key] = value; Changed();
+    }
+
+    public void SetString(string key, string value)
+    {
+        value ??= "";
+        if (Values.TryGetValue(key, out var old) && old is string s && s == value) return;
+        Values[key] = value; Changed();
+    }
+
     public bool HasKey(string key) => Values.ContainsKey(key);
     public void DeleteKey(string key) { if (Values.Remove(key)) Changed(); }
-    public void DeleteAll() { Values.Clear(); Changed(); }
+    public void DeleteAll() { if (Values.Count == 0) return; Values.Clear(); Changed(); }
     public virtual void Save() { }
     protected virtual void Changed() { }
 }

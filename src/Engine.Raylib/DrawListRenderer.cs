@@ -1,0 +1,263 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace SafariSmiles.Engine.Raylib;
+
+/// <summary>
+/// Issues the draw calls for a frame's <see cref="DrawList"/>: every item is a quad (or a fan of quads)
+/// pushed through its own matrix with rlgl, so any rotation, scale or mirror draws right, and Raylib
+/// batches consecutive items that share a texture.
+/// </summary>
+internal sealed class DrawListRenderer
+{
+    private const float LineSpacing = 1.2f;
+
+    private readonly SpriteTextures _textures;
+    private readonly TextFont _font;
+    private readonly uint _whiteId;
+    private readonly float _whiteU0, _whiteV0, _whiteU1, _whiteV1;
+    private float _worldPpu;
+
+    public DrawListRenderer(SpriteTextures textures, TextFont font)
+    {
+        _textures = textures;
+        _font = font;
+        var shapes = RL.GetShapesTexture();
+        var r = RL.GetShapesTextureRectangle();
+        _whiteId = shapes.Id;
+        float tw = Math.Max(1, shapes.Width), th = Math.Max(1, shapes.Height);
+        // Sample the middle of the white area so filtering never reaches its border.
+        _whiteU0 = _whiteU1 = (r.X + r.Width * 0.5f) / tw;
+        _whiteV0 = _whiteV1 = (r.Y + r.Height * 0.5f) / th;
+    }
+
+    /// <summary>Draws world items through <paramref name="worldView"/>, then UI items through <paramref name="uiView"/>.</summary>
+    public void Draw(DrawList list, in Matrix3x2 worldView, in Matrix3x2 uiView, float worldPixelsPerUnit)
+    {
+        _worldPpu = worldPixelsPerUnit;
+        // A mirrored transform turns a quad's winding around; it must still be drawn.
+        Rlgl.DisableBackfaceCulling();
+        foreach (ref readonly var c in CollectionsMarshal.AsSpan(list.WorldItems)) Draw(in c, worldView);
+        foreach (ref readonly var c in CollectionsMarshal.AsSpan(list.UiItems)) Draw(in c, uiView);
+        Rlgl.SetTexture(0);
+    }
+
+    private void Draw(in DrawCommand c, in Matrix3x2 view)
+    {
+        if (c.Color.A <= 0f) return;
+        var m = c.Transform * view;
+        switch (c.Kind)
+        {
+            case DrawKind.Sprite: DrawSprite(in c, in m); break;
+            case DrawKind.Rect: DrawRect(in c, in m); break;
+            case DrawKind.Ellipse: DrawEllipse(in c, in m); break;
+            case DrawKind.Text: DrawText(in c, in m); break;
+            case DrawKind.Star: DrawStar(in c, in m); break;
+        }
+    }
+
+    private void DrawSprite(in DrawCommand c, in Matrix3x2 m)
+    {
+        var sprite = c.Sprite;
+        if (sprite == null) return;
+        if (sprite.Svg == null && !sprite.IsPlaceholder) { DrawRect(in c, in m); return; }
+        float w = c.Size.X, h = c.Size.Y;
+        float x0 = -c.Pivot.X * w, y0 = -c.Pivot.Y * h;
+        Rgba(c.Color, out byte r, out byte g, out byte b, out byte a);
+
+        var axis = ViewTransform.AxisScale(m);
+        float needed = Math.Max(axis.X * w / Math.Max(1f, sprite.PixelWidth), axis.Y * h / Math.Max(1f, sprite.PixelHeight));
+        var tex = _textures.Get(sprite, needed, _worldPpu / sprite.PixelsPerUnit);
+        float u0 = 0f, u1 = 1f, v0 = 0f, v1 = 1f;
+        if (c.FlipX) (u0, u1) = (u1, u0);
+        if (c.FlipY) (v0, v1) = (v1, v0);
+        float keep = Kept(c.CropRight);
+        if (keep <= 0f) return;
+        // The right edge of the box moves in, and the picture is cut at the same place, as shown (mirrored or not).
+        u1 = u0 + (u1 - u0) * keep;
+        Quad(tex.Texture.Id, m, x0, y0, x0 + w * keep, y0 + h, u0, v0, u1, v1, r, g, b, a);
+    }
+
+    private void DrawRect(in DrawCommand c, in Matrix3x2 m)
+    {
+        float x0 = -c.Pivot.X * c.Size.X, y0 = -c.Pivot.Y * c.Size.Y;
+        float keep = Kept(c.CropRight);
+        if (keep <= 0f) return;
+        Rgba(c.Color, out byte r, out byte g, out byte b, out byte a);
+        Quad(_whiteId, m, x0, y0, x0 + c.Size.X * keep, y0 + c.Size.Y, _whiteU0, _whiteV0, _whiteU1, _whiteV1, r, g, b, a);
+    }
+
+    private void DrawEllipse(in DrawCommand c, in Matrix3x2 m)
+    {
+        float rx = c.Size.X * 0.5f, ry = c.Size.Y * 0.5f;
+        var centre = new Vector2((0.5f - c.Pivot.X) * c.Size.X, (0.5f - c.Pivot.Y) * c.Size.Y);
+        var axis = ViewTransform.AxisScale(m);
+        float radiusPx = Math.Max(rx * axis.X, ry * axis.Y);
+        int segments = Math.Clamp((int)(radiusPx * 0.5f), 12, 96);
+        Rgba(c.Color, out byte r, out byte g, out byte b, out byte a);
+
+        var mid = Vector2.Transform(centre, m);
+        var prev = Vector2.Transform(centre + new Vector2(rx, 0f), m);
+        float step = MathF.Tau / segments;
+        for (int i = 1; i <= segments; i++)
+        {
+            var (sin, cos) = MathF.SinCos(i * step);
+            var next = Vector2.Transform(centre + new Vector2(rx * cos, ry * sin), m);
+            FanSlice(mid, prev, next, r, g, b, a);
+            prev = next;
+        }
+    }
+
+    // A regular five-pointed star, its outline's bounding box stretched over the item's box.
+    private const float StarInner = 0.381966f;            // inner / outer radius of a regular star
+    private const float StarHalfWidth = 0.9510565f;       // cos 18°
+    private const float StarBottom = -0.809017f;          // sin 234°, the two lower points
+
+    private void DrawStar(in DrawCommand c, in Matrix3x2 m)
+    {
+        float w = c.Size.X, h = c.Size.Y;
+        float left = -c.Pivot.X * w, bottom = -c.Pivot.Y * h;
+        float sx = w / (2f * StarHalfWidth), sy = h / (1f - StarBottom);
+        var origin = new Vector2(left + w * 0.5f, bottom - StarBottom * sy); // where the star's centre lands
+        Rgba(c.Color, out byte r, out byte g, out byte b, out byte a);
+
+        var mid = Vector2.Transform(origin, m);
+        Vector2 first = default, prev = default;
+        for (int k = 0; k <= 10; k++)
+        {
+            float radius = (k & 1) == 0 ? 1f : StarInner;
+            var (sin, cos) = MathF.SinCos(MathF.PI / 2f + k * MathF.PI / 5f);
+            var p = k == 10 ? first : Vector2.Transform(origin + new Vector2(cos * radius * sx, sin * radius * sy), m);
+            if (k == 0) first = p;
+            else FanSlice(mid, prev, p, r, g, b, a);
+            prev = p;
+        }
+    }
+
+    // One triangle of a filled fan, as a quad with its last corner doubled (everything stays in one batch mode).
+    private void FanSlice(Vector2 mid, Vector2 a1, Vector2 a2, byte r, byte g, byte b, byte a)
+    {
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(_whiteId);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(r, g, b, a);
+        Rlgl.TexCoord2f(_whiteU0, _whiteV0);
+        Rlgl.Vertex2f(mid.X, mid.Y);
+        Rlgl.Vertex2f(a1.X, a1.Y);
+        Rlgl.Vertex2f(a2.X, a2.Y);
+        Rlgl.Vertex2f(a2.X, a2.Y);
+        Rlgl.End();
+    }
+
+    private static float Kept(float cropRight) => float.IsFinite(cropRight) ? 1f - Math.Clamp(cropRight, 0f, 1f) : 1f;
+
+    /// <summary>
+    /// Text in local units: <see cref="DrawCommand.FontSize"/> is the line height; the block of lines is centred
+    /// vertically in the box and each line placed by <see cref="TextAlign"/> against the box's edges or centre.
+    /// </summary>
+    private void DrawText(in DrawCommand c, in Matrix3x2 m)
+    {
+        var text = c.Text;
+        if (string.IsNullOrEmpty(text) || c.FontSize <= 0f) return;
+        var font = _font.Font;
+        float scale = c.FontSize / font.BaseSize;
+        float lineStep = c.FontSize * LineSpacing;
+
+        int lines = 1;
+        foreach (char ch in text) if (ch == '\n') lines++;
+        float blockHeight = c.FontSize + (lines - 1) * lineStep;
+
+        // A box of size zero collapses onto the pivot, which then anchors the text.
+        float left = -c.Pivot.X * c.Size.X, width = c.Size.X;
+        float top = (0.5f - c.Pivot.Y) * c.Size.Y + blockHeight * 0.5f;
+
+        if (c.Outline.A > 0f && c.OutlineWidth > 0f)
+        {
+            Rgba(c.Outline, out byte or, out byte og, out byte ob, out byte oa);
+            float d = c.OutlineWidth, diag = d * 0.70710677f;
+            for (int k = 0; k < 8; k++)
+            {
+                var offset = k switch
+                {
+                    0 => new Vector2(d, 0), 1 => new Vector2(-d, 0), 2 => new Vector2(0, d), 3 => new Vector2(0, -d),
+                    4 => new Vector2(diag, diag), 5 => new Vector2(-diag, diag), 6 => new Vector2(diag, -diag), _ => new Vector2(-diag, -diag),
+                };
+                TextPass(in c, in m, left + offset.X, width, top + offset.Y, scale, lineStep, lines, or, og, ob, oa);
+            }
+        }
+        Rgba(c.Color, out byte r, out byte g, out byte b, out byte a);
+        TextPass(in c, in m, left, width, top, scale, lineStep, lines, r, g, b, a);
+    }
+
+    private unsafe void TextPass(in DrawCommand c, in Matrix3x2 m, float left, float width, float top, float scale,
+        float lineStep, int lines, byte r, byte g, byte b, byte a)
+    {
+        var text = c.Text;
+        var font = _font.Font;
+        float pad = font.GlyphPadding;
+        float tw = font.Texture.Width, th = font.Texture.Height;
+        uint tex = font.Texture.Id;
+
+        int start = 0;
+        for (int line = 0; line < lines; line++)
+        {
+            float lineWidth = _font.LineWidth(text, start, out int end) * scale;
+            float x = c.Align switch
+            {
+                TextAlign.Center => left + (width - lineWidth) * 0.5f,
+                TextAlign.Right => left + width - lineWidth,
+                _ => left,
+            };
+            float lineTop = top - line * lineStep;
+            for (int i = start; i < end; i++)
+            {
+                int gi = _font.GlyphIndex(text[i]);
+                ref var glyph = ref _font.Glyph(gi);
+                ref var rec = ref _font.Rect(gi);
+                if (text[i] != ' ' && rec.Width > 0 && rec.Height > 0)
+                {
+                    float gx0 = x + (glyph.OffsetX - pad) * scale;
+                    float gy1 = lineTop - (glyph.OffsetY - pad) * scale;
+                    float gx1 = gx0 + (rec.Width + 2 * pad) * scale;
+                    float gy0 = gy1 - (rec.Height + 2 * pad) * scale;
+                    Quad(tex, m, gx0, gy0, gx1, gy1,
+                        (rec.X - pad) / tw, (rec.Y - pad) / th, (rec.X + rec.Width + pad) / tw, (rec.Y + rec.Height + pad) / th,
+                        r, g, b, a);
+                }
+                x += _font.Advance(gi) * scale;
+            }
+            start = end + 1;
+        }
+    }
+
+    /// <summary>
+    /// One textured quad over the local rectangle (x0, y0)..(x1, y1), y up; (u0, v0) is the texture at the
+    /// rectangle's top left.
+    /// </summary>
+    private static void Quad(uint texture, in Matrix3x2 m, float x0, float y0, float x1, float y1,
+        float u0, float v0, float u1, float v1, byte r, byte g, byte b, byte a)
+    {
+        var tl = Vector2.Transform(new Vector2(x0, y1), m);
+        var bl = Vector2.Transform(new Vector2(x0, y0), m);
+        var br = Vector2.Transform(new Vector2(x1, y0), m);
+        var tr = Vector2.Transform(new Vector2(x1, y1), m);
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(texture);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(r, g, b, a);
+        Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex2f(tl.X, tl.Y);
+        Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex2f(bl.X, bl.Y);
+        Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex2f(br.X, br.Y);
+        Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex2f(tr.X, tr.Y);
+        Rlgl.End();
+    }
+
+    private static void Rgba(in EngineColor c, out byte r, out byte g, out byte b, out byte a)
+    {
+        r = ToByte(c.R); g = ToByte(c.G); b = ToByte(c.B); a = ToByte(c.A);
+    }
+
+    public static byte ToByte(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
+}

@@ -1,0 +1,33 @@
+namespace SafariSmiles.Engine.Raylib;
+
+/// <summary>How the desktop window is opened and how long it runs.</summary>
+public sealed class HostOptions
+{
+    public int Width { get; set; } = 1280;
+    public int Height { get; set; } = 720;
+    public bool Fullscreen { get; set; }
+    public string Title { get; set; } = "Safari Smiles";
+
+    /// <summary>PNG written once, at <see cref="ScreenshotFrame"/> or at exit if the run ends earlier; null for none.</summary>
+    public string ScreenshotPath { get; set; }
+    /// <summary>The screenshot is taken as this frame (1-based) is drawn.</summary>
+    public long ScreenshotFrame { get; set; } = 30;
+
+    /// <summary>Stop after this many frames; null runs until the window closes or the game quits.</summary>
+    public long? MaxFrames { get; set; }
+
+    /// <summary>Frame cap: 0 follows the monitor's refresh rate (60 when unknown), a negative value runs uncapped.</summary>
+    public int TargetFps { get; set; }
+
+    /// <summary>False skips the sound device entirely (the mixer still runs).</summary>
+    public bool Sound { get; set; } = true;
+
+    /// <summary>A .ttf to draw text with instead of the game's own font.</summary>
+    public string FontPath { get; set; }
+
+    /// <summary>Called before every frame, after window input has been queued (the demo player injects its input here).</summary>
+    public Action<World> BeforeFrame { get; set; }
+
+    /// <summary>Called after every frame; returning true ends the run.</summary>
+    public Func<bool> ShouldStop { get; set; }
+}

@@ -1,0 +1,246 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace SafariSmiles.Engine.Raylib;
+
+/// <summary>
+/// Runs a world in a desktop window: real time (capped), mouse and keys into the engine's input, the
+/// frame's draw list through rlgl, the mixer into the sound device, an optional screenshot.
+/// </summary>
+public sealed class RaylibHost
+{
+    public const string NoDisplayMessage = "error: no display found — run with --headless, or inside xvfb-run -a";
+    private const double MaxFrameSeconds = 0.25;
+
+    private readonly HostOptions _options;
+    private readonly Action _draw;
+    private readonly DrawList _drawList = new();
+    private readonly List<Sprite> _pendingPrewarm = new();
+    private readonly WindowInput _input = new();
+
+    private World _world;
+    private SpriteTextures _textures;
+    private TextFont _font;
+    private DrawListRenderer _renderer;
+    private AudioOutput _audio;
+    private bool _windowOpen;
+    private bool _began;
+    private bool _screenshotTaken;
+    private long _frame;
+
+    public RaylibHost(HostOptions options = null)
+    {
+        _options = options ?? new HostOptions();
+        _draw = DrawFrame;
+    }
+
+    public HostOptions Options => _options;
+    public FrameStats Stats { get; } = new();
+    /// <summary>Seconds from <see cref="Run"/> being called to the first frame on screen.</summary>
+    public double FirstFrameSeconds { get; private set; }
+    /// <summary>Sprites rasterized so far (a re-rasterization at a larger size counts again).</summary>
+    public int SpritesRasterized => _textures?.Rasterized ?? 0;
+    public bool SoundAvailable => _audio?.Available ?? false;
+
+    /// <summary>True when a display server is named in the environment (checked before any window call).</summary>
+    public static bool DisplayAvailable()
+        => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    /// <summary>
+    /// Rasterizes sprites now (a scene's art, before its first frame) so the first frame does not stall.
+    /// Before the window is open they are kept and rasterized as soon as it is.
+    /// </summary>
+    public void Prewarm(IEnumerable<Sprite> sprites)
+    {
+        if (sprites == null) return;
+        if (!_windowOpen) { _pendingPrewarm.AddRange(sprites); return; }
+        _textures.Prewarm(sprites, WorldPixelsPerUnit());
+    }
+
+    /// <summary>Runs until the window closes, the game quits, <see cref="HostOptions.MaxFrames"/> or <see cref="HostOptions.ShouldStop"/>. Returns the exit code: 0, or 1 without a display.</summary>
+    public int Run(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        long runStart = Stopwatch.GetTimestamp();
+        if (!DisplayAvailable()) { Console.Error.WriteLine(NoDisplayMessage); return 1; }
+
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        RL.InitWindow(Math.Max(1, _options.Width), Math.Max(1, _options.Height), _options.Title ?? "Safari Smiles");
+        if (!RL.IsWindowReady()) { Console.Error.WriteLine(NoDisplayMessage); return 1; }
+
+        Console.Error.WriteLine($"DBG window {Stopwatch.GetElapsedTime(runStart).TotalMilliseconds}");
+        _world = world;
+        _windowOpen = true;
+        try
+        {
+            Open();
+            Loop(runStart);
+        }
+        finally
+        {
+            Close();
+        }
+        return 0;
+    }
+
+    private void Open()
+    {
+        RL.SetExitKey(KeyboardKey.Null);
+        if (_options.Fullscreen) RL.ToggleBorderlessWindowed();
+        RL.SetTargetFPS(_options.TargetFps switch
+        {
+            < 0 => 0,
+            0 => RefreshRate(),
+            var fps => fps,
+        });
+        var dbg = System.Diagnostics.Stopwatch.StartNew();
+        _font = TextFont.Load(_options.FontPath);
+        Console.Error.WriteLine($"DBG font {dbg.ElapsedMilliseconds}"); dbg.Restart();
+        _textures = new SpriteTextures();
+        _renderer = new DrawListRenderer(_textures, _font);
+        if (_options.Sound)
+        {
+            _audio = AudioOutput.Open();
+            if (_audio.Available) _world.Audio.AddSink(_audio.Buffer);
+        }
+        Console.Error.WriteLine($"DBG audio {dbg.ElapsedMilliseconds}"); dbg.Restart();
+        UpdateScreen();
+        if (_pendingPrewarm.Count > 0)
+        {
+            _textures.Prewarm(_pendingPrewarm, WorldPixelsPerUnit());
+            _pendingPrewarm.Clear();
+        }
+        Console.Error.WriteLine($"DBG prewarm {dbg.ElapsedMilliseconds}"); dbg.Restart();
+    }
+
+    private static int RefreshRate()
+    {
+        int rate = RL.GetMonitorRefreshRate(RL.GetCurrentMonitor());
+        return rate is >= 30 and <= 360 ? rate : 60;
+    }
+
+    private void Loop(long runStart)
+    {
+        var world = _world;
+        Stats.Begin();
+        long last = Stopwatch.GetTimestamp();
+        bool first = true;
+        _frame = 0;
+        while (!RL.WindowShouldClose())
+        {
+            long now = Stopwatch.GetTimestamp();
+            double dt = first ? 1.0 / 60.0 : Math.Min(MaxFrameSeconds, Stopwatch.GetElapsedTime(last, now).TotalSeconds);
+            last = now;
+
+            if (RL.IsKeyPressed(KeyboardKey.F11)) RL.ToggleBorderlessWindowed();
+            if (RL.IsKeyPressed(KeyboardKey.M)) world.Audio.Muted = !world.Audio.Muted;
+            UpdateScreen();
+            _input.Poll(world);
+            _options.BeforeFrame?.Invoke(world);
+
+            _frame++;
+            bool minimized = RL.IsWindowMinimized();
+            long cpuStart = Stopwatch.GetTimestamp();
+            _began = false;
+            world.Frame(dt, minimized ? null : _draw);
+            _audio?.Pump();
+            double cpuMs = Stopwatch.GetElapsedTime(cpuStart).TotalMilliseconds;
+            if (_began) RL.EndDrawing();
+            else
+            {
+                // Nothing is drawn while minimised, but events must still arrive and the loop must not spin.
+                RL.PollInputEvents();
+                RL.WaitTime(1.0 / 60.0);
+            }
+            Stats.RecordFrame(cpuMs);
+            if (first) { FirstFrameSeconds = Stopwatch.GetElapsedTime(runStart).TotalSeconds; first = false; }
+
+            if (_options.MaxFrames is long max && _frame >= max) break;
+            if (world.QuitRequested) break;
+            if (_options.ShouldStop != null && _options.ShouldStop()) break;
+        }
+        Stats.End(world);
+        if (_options.ScreenshotPath != null && !_screenshotTaken) ScreenshotAtExit();
+    }
+
+    private void UpdateScreen()
+    {
+        var screen = _world.Screen;
+        screen.Resize(RL.GetScreenWidth(), RL.GetScreenHeight());
+        screen.Fullscreen = RL.IsWindowFullscreen() || RL.IsWindowState(ConfigFlags.BorderlessWindowMode);
+    }
+
+    // The world calls this in the drawing step of its frame.
+    private void DrawFrame()
+    {
+        _drawList.Build(_world);
+        RL.BeginDrawing();
+        _began = true;
+        RL.ClearBackground(ToRaylib(_drawList.BackgroundColor));
+        int height = _drawList.ScreenHeight;
+        var worldView = ViewTransform.WorldToWindow(_drawList.ViewMatrix, height);
+        _renderer.Draw(_drawList, worldView, ViewTransform.UiToWindow(height), ViewTransform.AxisScale(_drawList.ViewMatrix).Y);
+        if (_options.ScreenshotPath != null && !_screenshotTaken && _frame >= _options.ScreenshotFrame) TakeScreenshot();
+    }
+
+    private float WorldPixelsPerUnit()
+    {
+        var camera = _world != null ? Camera.Main : null;
+        return ViewTransform.PixelsPerUnit(camera != null ? camera.OrthographicSize : 5f, _world?.Screen.Height ?? _options.Height);
+    }
+
+    // The run ended before the screenshot frame: draw the last state once more and capture it.
+    private void ScreenshotAtExit()
+    {
+        if (RL.IsWindowMinimized()) return;
+        DrawFrame();
+        RL.EndDrawing();
+    }
+
+    private void TakeScreenshot()
+    {
+        _screenshotTaken = true;
+        var path = Path.GetFullPath(_options.ScreenshotPath);
+        Rlgl.DrawRenderBatchActive();
+        var image = RL.LoadImageFromScreen();
+        try
+        {
+            var dir = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            if (RL.ExportImage(image, path)) Log.Info($"screenshot: {_options.ScreenshotPath}");
+            else Log.Warning($"screenshot {_options.ScreenshotPath} could not be written");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"screenshot {_options.ScreenshotPath} could not be written ({e.Message})");
+        }
+        finally
+        {
+            RL.UnloadImage(image);
+        }
+    }
+
+    private void Close()
+    {
+        if (_audio != null)
+        {
+            if (_audio.Available) _world.Audio.RemoveSink(_audio.Buffer);
+            _audio.Dispose();
+            _audio = null;
+        }
+        _textures?.Dispose();
+        _font?.Dispose();
+        _textures = null;
+        _font = null;
+        _renderer = null;
+        _windowOpen = false;
+        RL.CloseWindow();
+    }
+
+    private static Raylib_cs.Color ToRaylib(EngineColor c)
+        => new(DrawListRenderer.ToByte(c.R), DrawListRenderer.ToByte(c.G), DrawListRenderer.ToByte(c.B), DrawListRenderer.ToByte(c.A));
+}

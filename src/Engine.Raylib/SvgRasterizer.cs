@@ -1,0 +1,148 @@
+using SkiaSharp;
+using Svg.Skia;
+
+namespace SafariSmiles.Engine.Raylib;
+
+/// <summary>
+/// Turns SVG documents into straight-alpha RGBA pixels with Svg.Skia. Pure: no window or GPU involved.
+/// </summary>
+public static class SvgRasterizer
+{
+    /// <summary>
+    /// Draws the whole document scaled to exactly <paramref name="width"/>×<paramref name="height"/> pixels.
+    /// Throws <see cref="SvgRasterizeException"/> when the bytes are not a drawable SVG.
+    /// </summary>
+    public static RgbaImage Rasterize(byte[] svg, int width, int height)
+    {
+        if (svg == null || svg.Length == 0) throw new SvgRasterizeException("the document is empty");
+        if (width < 1 || height < 1) throw new ArgumentOutOfRangeException(nameof(width), "Raster size must be at least 1×1.");
+
+        using var document = new SKSvg();
+        SKPicture picture;
+        try
+        {
+            using var stream = new MemoryStream(svg, writable: false);
+            picture = document.Load(stream);
+        }
+        catch (Exception e)
+        {
+            throw new SvgRasterizeException(e.Message, e);
+        }
+        if (picture == null) throw new SvgRasterizeException("the document could not be read");
+        var bounds = picture.CullRect;
+        if (!(bounds.Width > 0) || !(bounds.Height > 0) || !float.IsFinite(bounds.Width) || !float.IsFinite(bounds.Height))
+            throw new SvgRasterizeException("the document has no size");
+
+        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var bitmap = new SKBitmap(info);
+        using (var canvas = new SKCanvas(bitmap))
+        {
+            canvas.Clear(SKColors.Transparent);
+            canvas.Scale(width / bounds.Width, height / bounds.Height);
+            canvas.Translate(-bounds.Left, -bounds.Top);
+            canvas.DrawPicture(picture);
+            canvas.Flush();
+        }
+        var pixels = bitmap.GetPixelSpan().ToArray();
+        Unpremultiply(pixels);
+        BleedIntoTransparent(pixels, width, height);
+        return new RgbaImage(width, height, pixels);
+    }
+
+    /// <summary>A magenta and white checkerboard: the stand-in for a picture that could not be drawn.</summary>
+    public static RgbaImage Placeholder(int width = 64, int height = 64)
+    {
+        width = Math.Max(1, width); height = Math.Max(1, height);
+        var pixels = new byte[width * height * 4];
+        int cell = Math.Max(1, Math.Min(width, height) / 4);
+        for (int y = 0; y < height; y++)
+            for (int x = 0; x < width; x++)
+            {
+                bool magenta = ((x / cell) + (y / cell)) % 2 == 0;
+                int i = (y * width + x) * 4;
+                pixels[i] = 255;
+                pixels[i + 1] = magenta ? (byte)0 : (byte)255;
+                pixels[i + 2] = 255;
+                pixels[i + 3] = 255;
+            }
+        return new RgbaImage(width, height, pixels);
+    }
+
+    /// <summary>
+    /// The sprite's picture at the given size, or the placeholder (with one warning per sprite path) when its
+    /// SVG cannot be drawn. Never throws for bad art.
+    /// </summary>
+    public static RgbaImage RasterizeOrPlaceholder(Sprite sprite, int width, int height, out bool placeholder)
+    {
+        try
+        {
+            var image = Rasterize(sprite.Svg, width, height);
+            placeholder = false;
+            return image;
+        }
+        catch (SvgRasterizeException e)
+        {
+            Log.WarningOnce($"sprite '{sprite.Path}' could not be drawn ({e.Message}); showing a placeholder");
+            placeholder = true;
+            return Placeholder();
+        }
+    }
+
+    // Skia works premultiplied; Raylib's alpha blending expects straight colour.
+    private static void Unpremultiply(byte[] p)
+    {
+        for (int i = 0; i < p.Length; i += 4)
+        {
+            int a = p[i + 3];
+            if (a == 0 || a == 255) continue;
+            int half = a / 2;
+            p[i] = (byte)Math.Min(255, (p[i] * 255 + half) / a);
+            p[i + 1] = (byte)Math.Min(255, (p[i + 1] * 255 + half) / a);
+            p[i + 2] = (byte)Math.Min(255, (p[i + 2] * 255 + half) / a);
+        }
+    }
+
+    // Fully transparent pixels next to the shape take its colour (alpha stays 0), so bilinear filtering and
+    // mipmaps blend the edge towards the shape's colour instead of towards black.
+    private static void BleedIntoTransparent(byte[] p, int width, int height)
+    {
+        const int passes = 2;
+        var filled = new bool[width * height];
+        for (int i = 0; i < filled.Length; i++) filled[i] = p[i * 4 + 3] != 0;
+        var next = new List<int>();
+        for (int pass = 0; pass < passes; pass++)
+        {
+            next.Clear();
+            for (int y = 0; y < height; y++)
+                for (int x = 0; x < width; x++)
+                {
+                    int idx = y * width + x;
+                    if (filled[idx]) continue;
+                    int r = 0, g = 0, b = 0, n = 0;
+                    for (int dy = -1; dy <= 1; dy++)
+                    {
+                        int ny = y + dy;
+                        if (ny < 0 || ny >= height) continue;
+                        for (int dx = -1; dx <= 1; dx++)
+                        {
+                            int nx = x + dx;
+                            if (nx < 0 || nx >= width || (dx == 0 && dy == 0)) continue;
+                            int j = ny * width + nx;
+                            if (!filled[j]) continue;
+                            r += p[j * 4]; g += p[j * 4 + 1]; b += p[j * 4 + 2]; n++;
+                        }
+                    }
+                    if (n == 0) continue;
+                    p[idx * 4] = (byte)(r / n); p[idx * 4 + 1] = (byte)(g / n); p[idx * 4 + 2] = (byte)(b / n);
+                    next.Add(idx);
+                }
+            if (next.Count == 0) break;
+            foreach (int idx in next) filled[idx] = true;
+        }
+    }
+}
+
+public sealed class SvgRasterizeException : Exception
+{
+    public SvgRasterizeException(string message, Exception inner = null) : base(message, inner) { }
+}

@@ -1,0 +1,120 @@
+using System.Reflection;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace SafariSmiles.Engine.Raylib;
+
+/// <summary>
+/// The game's TrueType font, baked once into a large atlas and drawn scaled. Falls back to Raylib's
+/// built-in font (with one warning) only when the font file cannot be loaded.
+/// </summary>
+internal sealed unsafe class TextFont : IDisposable
+{
+    public const int BakeSize = 96;
+    private const string EmbeddedName = "SafariSmiles.Fonts.Quicksand-Bold.ttf";
+
+    private Font _font;
+    private bool _owned;
+    private readonly int[] _latin = new int[256];
+    private readonly Dictionary<int, int> _other = new();
+    private int _fallbackGlyph;
+
+    public Font Font => _font;
+    public bool IsFallback => !_owned;
+    public uint TextureId => _font.Texture.Id;
+
+    /// <param name="path">A .ttf to use instead of the built-in one; null for the built-in one.</param>
+    public static TextFont Load(string path)
+    {
+        var f = new TextFont();
+        byte[] data = null;
+        string source = path ?? "the built-in font";
+        try { data = path != null ? File.ReadAllBytes(path) : ReadEmbedded(); }
+        catch (Exception e) { Log.Warning($"font {source} could not be read ({e.Message}); using Raylib's default font"); }
+
+        if (data != null)
+        {
+            var codepoints = Codepoints();
+            var font = RL.LoadFontFromMemory(".ttf", data, BakeSize, codepoints, codepoints.Length);
+            if (font.GlyphCount > 0 && font.Texture.Id != 0 && font.Texture.Id != RL.GetFontDefault().Texture.Id)
+            {
+                f._font = font;
+                f._owned = true;
+                RL.GenTextureMipmaps(ref f._font.Texture);
+                RL.SetTextureFilter(f._font.Texture, TextureFilter.Trilinear);
+            }
+            else Log.Warning($"font {source} could not be loaded; using Raylib's default font");
+        }
+        if (!f._owned) f._font = RL.GetFontDefault();
+        f.BuildLookup();
+        return f;
+    }
+
+    private static byte[] ReadEmbedded()
+    {
+        using var s = Assembly.GetExecutingAssembly().GetManifestResourceStream(EmbeddedName)
+            ?? throw new FileNotFoundException("embedded font missing");
+        using var ms = new MemoryStream();
+        s.CopyTo(ms);
+        return ms.ToArray();
+    }
+
+    // Latin-1 plus Latin Extended-A and the typographic punctuation that turns up in game texts.
+    private static int[] Codepoints()
+    {
+        var list = new List<int>();
+        for (int c = 32; c < 127; c++) list.Add(c);
+        for (int c = 160; c < 0x180; c++) list.Add(c);
+        list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC });
+        return list.ToArray();
+    }
+
+    private void BuildLookup()
+    {
+        Array.Fill(_latin, -1);
+        _fallbackGlyph = 0;
+        for (int i = 0; i < _font.GlyphCount; i++)
+        {
+            int cp = _font.Glyphs[i].Value;
+            if (cp >= 0 && cp < _latin.Length) _latin[cp] = i;
+            else _other[cp] = i;
+            if (cp == '?') _fallbackGlyph = i;
+        }
+    }
+
+    public int GlyphIndex(int codepoint)
+    {
+        int i;
+        if (codepoint >= 0 && codepoint < _latin.Length) i = _latin[codepoint];
+        else if (!_other.TryGetValue(codepoint, out i)) i = -1;
+        return i >= 0 ? i : _fallbackGlyph;
+    }
+
+    public ref GlyphInfo Glyph(int index) => ref _font.Glyphs[index];
+    public ref Rectangle Rect(int index) => ref _font.Recs[index];
+
+    /// <summary>Horizontal advance of a glyph in atlas pixels (at <see cref="BaseSize"/>).</summary>
+    public float Advance(int index)
+    {
+        var g = _font.Glyphs[index];
+        return g.AdvanceX != 0 ? g.AdvanceX : _font.Recs[index].Width;
+    }
+
+    public int BaseSize => _font.BaseSize;
+
+    /// <summary>Width of one line (up to a newline) in atlas pixels.</summary>
+    public float LineWidth(string text, int start, out int end)
+    {
+        float w = 0;
+        int i = start;
+        for (; i < text.Length && text[i] != '\n'; i++) w += Advance(GlyphIndex(text[i]));
+        end = i;
+        return w;
+    }
+
+    public void Dispose()
+    {
+        if (_owned) RL.UnloadFont(_font);
+        _owned = false;
+    }
+}

@@ -1,0 +1,158 @@
+namespace SafariSmiles.Engine;
+
+/// <summary>
+/// Turns the primary pointer's press, moves and release into handler calls. The target of a press is
+/// the topmost UI element under the pointer, else the topmost world collider; every event of the gesture
+/// starts at that target and climbs its parents to the first object with an active, enabled handler of
+/// that kind (all such handlers on that object are called). A drag begins once the pointer has moved more
+/// than <see cref="InputSystem.DragThreshold"/> pixels from the press, if something up the chain handles
+/// drags; a begun drag rules out the click. A click needs the release over the press target.
+/// </summary>
+internal sealed class PointerEventSystem
+{
+    private enum Kind { Down, Up, Click, BeginDrag, Drag, EndDrag }
+
+    private readonly World _world;
+    private PointerEventData _data;
+    private GameObject _target;
+    private Vector2 _last;
+
+    public PointerEventSystem(World world) { _world = world; }
+
+    public bool Dragging => _data != null && _data.Dragging;
+
+    public void Press(Vector2 screen)
+    {
+        _target = FindTarget(screen, out var world);
+        _last = screen;
+        _data = new PointerEventData
+        {
+            Position = screen,
+            PressPosition = screen,
+            WorldPosition = world,
+            PressTarget = _target,
+        };
+        if (_target == null) return;
+        _data.PointerPress = FindHandler(Kind.Down) ?? FindHandler(Kind.Click);
+        Send(Kind.Down);
+    }
+
+    public void Move(Vector2 screen)
+    {
+        if (_data == null) return;
+        Advance(screen);
+        if (_target == null) return;
+        if (!_data.Dragging)
+        {
+            if (Vector2.DistanceSquared(screen, _data.PressPosition) <= InputSystem.DragThreshold * InputSystem.DragThreshold) return;
+            if (FindHandler(Kind.BeginDrag) == null && FindHandler(Kind.Drag) == null && FindHandler(Kind.EndDrag) == null) return;
+            _data.Dragging = true;
+            Send(Kind.BeginDrag);
+        }
+        Send(Kind.Drag);
+    }
+
+    public void Release(Vector2 screen)
+    {
+        if (_data == null) return;
+        Advance(screen);
+        if (_target != null)
+        {
+            Send(Kind.Up);
+            if (!_data.Dragging && FindTarget(screen, out _) == _target) Send(Kind.Click);
+            if (_data.Dragging) Send(Kind.EndDrag);
+        }
+        _data.Dragging = false;
+        _data = null;
+        _target = null;
+    }
+
+    private void Advance(Vector2 screen)
+    {
+        _data.Delta = screen - _last;
+        _data.Position = screen;
+        _data.WorldPosition = ToWorld(screen);
+        _last = screen;
+    }
+
+    private GameObject FindTarget(Vector2 screen, out Vector2 world)
+    {
+        world = ToWorld(screen);
+        var ui = UIHitTest.Find(_world, screen);
+        if (ui != null) return ui;
+        if (Camera.Main == null) return null;
+        return _world.Physics.OverlapPoint(world)?.GameObject;
+    }
+
+    private static Vector2 ToWorld(Vector2 screen)
+    {
+        var cam = Camera.Main;
+        return cam == null ? screen : cam.ScreenToWorldPoint(screen);
+    }
+
+    /// <summary>The first object from the press target up that has an active handler of this kind.</summary>
+    private GameObject FindHandler(Kind kind)
+    {
+        for (var t = _target?.Transform; t != null; t = t.Parent)
+        {
+            var go = t.GameObject;
+            if (!go.IsAlive) return null;
+            if (!go.ActiveInHierarchy) continue;
+            var comps = go.Components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i].IsActiveAndEnabled && Handles(comps[i], kind)) return go;
+        }
+        return null;
+    }
+
+    /// <summary>Calls every handler of this kind on the first object that has one; returns that object.</summary>
+    private GameObject Send(Kind kind)
+    {
+        var go = FindHandler(kind);
+        if (go == null) return null;
+        _data.Used = false;
+        var comps = go.Components;
+        int n = comps.Count;
+        for (int i = 0; i < n && i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (!c.IsActiveAndEnabled || !Handles(c, kind)) continue;
+            try { Call(c, kind); }
+            catch (Exception e) { World.LogCallbackFailure(c, MethodName(kind), e); }
+        }
+        return go;
+    }
+
+    private static bool Handles(Component c, Kind kind) => kind switch
+    {
+        Kind.Down => c is IPointerDownHandler,
+        Kind.Up => c is IPointerUpHandler,
+        Kind.Click => c is IPointerClickHandler,
+        Kind.BeginDrag => c is IBeginDragHandler,
+        Kind.Drag => c is IDragHandler,
+        _ => c is IEndDragHandler,
+    };
+
+    private void Call(Component c, Kind kind)
+    {
+        switch (kind)
+        {
+            case Kind.Down: ((IPointerDownHandler)c).OnPointerDown(_data); break;
+            case Kind.Up: ((IPointerUpHandler)c).OnPointerUp(_data); break;
+            case Kind.Click: ((IPointerClickHandler)c).OnPointerClick(_data); break;
+            case Kind.BeginDrag: ((IBeginDragHandler)c).OnBeginDrag(_data); break;
+            case Kind.Drag: ((IDragHandler)c).OnDrag(_data); break;
+            default: ((IEndDragHandler)c).OnEndDrag(_data); break;
+        }
+    }
+
+    private static string MethodName(Kind kind) => kind switch
+    {
+        Kind.Down => nameof(IPointerDownHandler.OnPointerDown),
+        Kind.Up => nameof(IPointerUpHandler.OnPointerUp),
+        Kind.Click => nameof(IPointerClickHandler.OnPointerClick),
+        Kind.BeginDrag => nameof(IBeginDragHandler.OnBeginDrag),
+        Kind.Drag => nameof(IDragHandler.OnDrag),
+        _ => nameof(IEndDragHandler.OnEndDrag),
+    };
+}
