@@ -29,6 +29,7 @@ public sealed class RaylibHost
     private bool _began;
     private bool _screenshotTaken;
     private long _frame;
+    private int _rasterizedLastRun;
 
     public RaylibHost(HostOptions options = null)
     {
@@ -41,7 +42,7 @@ public sealed class RaylibHost
     /// <summary>Seconds from <see cref="Run"/> being called to the first frame on screen.</summary>
     public double FirstFrameSeconds { get; private set; }
     /// <summary>Sprites rasterized so far (a re-rasterization at a larger size counts again).</summary>
-    public int SpritesRasterized => _textures?.Rasterized ?? 0;
+    public int SpritesRasterized => _textures?.Rasterized ?? _rasterizedLastRun;
     public bool SoundAvailable => _audio?.Available ?? false;
 
     /// <summary>True when a display server is named in the environment (checked before any window call).</summary>
@@ -68,16 +69,34 @@ public sealed class RaylibHost
         if (!DisplayAvailable()) { Console.Error.WriteLine(NoDisplayMessage); return 1; }
 
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        // The font atlas and the first sprites are rasterized on worker threads while the window opens.
+        _world = world;
+        string fontPath = _options.FontPath;
+        var fontTask = Task.Run(() => TextFont.Bake(fontPath));
+        var pending = _pendingPrewarm.ToArray();
+        _pendingPrewarm.Clear();
+        float ppu = WorldPixelsPerUnit();
+        var rasterTask = Task.Run(() =>
+        {
+            SvgRasterizer.WarmUp();
+            return SpriteTextures.Prepare(pending, ppu);
+        });
+
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
         RL.InitWindow(Math.Max(1, _options.Width), Math.Max(1, _options.Height), _options.Title ?? "Safari Smiles");
-        if (!RL.IsWindowReady()) { Console.Error.WriteLine(NoDisplayMessage); return 1; }
+        if (!RL.IsWindowReady())
+        {
+            Console.Error.WriteLine(NoDisplayMessage);
+            TextFont.Discard(fontTask.Result);
+            rasterTask.Wait();
+            _world = null;
+            return 1;
+        }
 
-        Console.Error.WriteLine($"DBG window {Stopwatch.GetElapsedTime(runStart).TotalMilliseconds}");
-        _world = world;
         _windowOpen = true;
         try
         {
-            Open();
+            Open(fontTask.Result, rasterTask.Result);
             Loop(runStart);
         }
         finally
@@ -87,7 +106,7 @@ public sealed class RaylibHost
         return 0;
     }
 
-    private void Open()
+    private void Open(BakedFont baked, PreparedRaster[] prewarmed)
     {
         RL.SetExitKey(KeyboardKey.Null);
         if (_options.Fullscreen) RL.ToggleBorderlessWindowed();
@@ -97,9 +116,7 @@ public sealed class RaylibHost
             0 => RefreshRate(),
             var fps => fps,
         });
-        var dbg = System.Diagnostics.Stopwatch.StartNew();
-        _font = TextFont.Load(_options.FontPath);
-        Console.Error.WriteLine($"DBG font {dbg.ElapsedMilliseconds}"); dbg.Restart();
+        _font = TextFont.Create(baked);
         _textures = new SpriteTextures();
         _renderer = new DrawListRenderer(_textures, _font);
         if (_options.Sound)
@@ -107,14 +124,8 @@ public sealed class RaylibHost
             _audio = AudioOutput.Open();
             if (_audio.Available) _world.Audio.AddSink(_audio.Buffer);
         }
-        Console.Error.WriteLine($"DBG audio {dbg.ElapsedMilliseconds}"); dbg.Restart();
         UpdateScreen();
-        if (_pendingPrewarm.Count > 0)
-        {
-            _textures.Prewarm(_pendingPrewarm, WorldPixelsPerUnit());
-            _pendingPrewarm.Clear();
-        }
-        Console.Error.WriteLine($"DBG prewarm {dbg.ElapsedMilliseconds}"); dbg.Restart();
+        foreach (var p in prewarmed) _textures.Adopt(p);
     }
 
     private static int RefreshRate()
@@ -232,6 +243,7 @@ public sealed class RaylibHost
             _audio.Dispose();
             _audio = null;
         }
+        _rasterizedLastRun = _textures?.Rasterized ?? 0;
         _textures?.Dispose();
         _font?.Dispose();
         _textures = null;

@@ -12,6 +12,9 @@ internal sealed class SpriteTexture
     public bool Placeholder;
 }
 
+/// <summary>A sprite rasterized off the window's thread, waiting for upload; no image means the placeholder.</summary>
+internal sealed record PreparedRaster(Sprite Sprite, RgbaImage Image, byte[] Mips, int Levels, float Scale);
+
 /// <summary>
 /// Rasterizes sprites lazily at the resolution the window needs and keeps their textures. A texture is
 /// only made again when a sprite is drawn larger than its bucket allows; smaller draws use the mipmaps.
@@ -42,9 +45,46 @@ internal sealed class SpriteTextures : IDisposable
     /// <summary>Rasterizes the sprites of a scene before its first frame, at world size for the current window.</summary>
     public void Prewarm(IEnumerable<Sprite> sprites, float windowPixelsPerUnit)
     {
+        foreach (var p in Prepare(sprites, windowPixelsPerUnit)) Adopt(p);
+    }
+
+    /// <summary>
+    /// Rasterizes sprites at world size on worker threads (no window needed); <see cref="Adopt"/> then
+    /// uploads them on the window's thread.
+    /// </summary>
+    public static PreparedRaster[] Prepare(IEnumerable<Sprite> sprites, float windowPixelsPerUnit)
+    {
+        var todo = new List<Sprite>();
+        var seen = new HashSet<Sprite>(ReferenceEqualityComparer.Instance);
         foreach (var s in sprites)
-            if (s != null && s.HostCache == null && s.Svg != null)
-                Get(s, windowPixelsPerUnit / s.PixelsPerUnit, 0f);
+            if (s != null && s.HostCache == null && s.Svg != null && seen.Add(s)) todo.Add(s);
+        var result = new PreparedRaster[todo.Count];
+        var parallel = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount - 1) };
+        Parallel.For(0, todo.Count, parallel, i =>
+        {
+            var sprite = todo[i];
+            float scale = RasterScale.Needed(windowPixelsPerUnit / sprite.PixelsPerUnit);
+            var (w, h) = RasterScale.TextureSize(sprite.PixelWidth, sprite.PixelHeight, scale);
+            var image = SvgRasterizer.RasterizeOrPlaceholder(sprite, w, h, out bool placeholder);
+            result[i] = placeholder
+                ? new PreparedRaster(sprite, null, null, 0, 0f)
+                : new PreparedRaster(sprite, image, MipChain.Build(image, out int levels), levels, Math.Min(scale, MaxScale(sprite)));
+        });
+        return result;
+    }
+
+    public void Adopt(PreparedRaster p)
+    {
+        if (p.Sprite.HostCache != null) return;
+        if (p.Image == null)
+        {
+            p.Sprite.HostCache = Placeholder();
+            _loaded.Add(p.Sprite);
+            return;
+        }
+        p.Sprite.HostCache = new SpriteTexture { Texture = Upload(p.Image.Width, p.Image.Height, p.Mips, p.Levels), Scale = p.Scale };
+        _loaded.Add(p.Sprite);
+        Rasterized++;
     }
 
     private static float MaxScale(Sprite s)
@@ -60,7 +100,8 @@ internal sealed class SpriteTextures : IDisposable
             _loaded.Add(sprite);
             return (SpriteTexture)sprite.HostCache;
         }
-        var t = new SpriteTexture { Texture = Upload(image, mipmaps: true), Scale = Math.Min(scale, MaxScale(sprite)) };
+        var mips = MipChain.Build(image, out int levels);
+        var t = new SpriteTexture { Texture = Upload(image.Width, image.Height, mips, levels), Scale = Math.Min(scale, MaxScale(sprite)) };
         sprite.HostCache = t;
         _loaded.Add(sprite);
         Rasterized++;
@@ -68,19 +109,26 @@ internal sealed class SpriteTextures : IDisposable
     }
 
     private SpriteTexture Placeholder()
-        => _placeholder ??= new SpriteTexture { Texture = Upload(SvgRasterizer.Placeholder(), mipmaps: false), Scale = float.MaxValue, Placeholder = true };
+    {
+        if (_placeholder == null)
+        {
+            var image = SvgRasterizer.Placeholder();
+            _placeholder = new SpriteTexture { Texture = Upload(image.Width, image.Height, image.Pixels, 1), Scale = float.MaxValue, Placeholder = true };
+        }
+        return _placeholder;
+    }
 
-    public static unsafe Texture2D Upload(RgbaImage image, bool mipmaps)
+    /// <summary>Uploads RGBA8 pixels with <paramref name="levels"/> mipmap levels laid out one after another.</summary>
+    public static unsafe Texture2D Upload(int width, int height, byte[] pixels, int levels)
     {
         Texture2D tex;
-        fixed (byte* p = image.Pixels)
+        fixed (byte* p = pixels)
         {
-            var img = new Raylib_cs.Image { Data = p, Width = image.Width, Height = image.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var img = new Raylib_cs.Image { Data = p, Width = width, Height = height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
             tex = RL.LoadTextureFromImage(img);
         }
-        if (mipmaps) RL.GenTextureMipmaps(ref tex);
         RL.SetTextureWrap(tex, TextureWrap.Clamp);
-        RL.SetTextureFilter(tex, mipmaps ? TextureFilter.Trilinear : TextureFilter.Point);
+        RL.SetTextureFilter(tex, levels > 1 ? TextureFilter.Trilinear : TextureFilter.Point);
         return tex;
     }
 

@@ -49,6 +49,17 @@ public static class SvgRasterizer
         return new RgbaImage(width, height, pixels);
     }
 
+    /// <summary>Draws a tiny document once, so the first real sprite does not pay for loading the SVG and Skia code.</summary>
+    public static void WarmUp()
+    {
+        try { Rasterize(WarmUpDocument, 4, 4); }
+        catch (SvgRasterizeException) { }
+    }
+
+    private static readonly byte[] WarmUpDocument = System.Text.Encoding.UTF8.GetBytes(
+        "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"4\" height=\"4\"><defs><linearGradient id=\"g\"><stop offset=\"0\" stop-color=\"#fff\"/>" +
+        "<stop offset=\"1\" stop-color=\"#000\"/></linearGradient></defs><path d=\"M0 0 Q4 0 4 4 Z\" fill=\"url(#g)\" stroke=\"#000\" stroke-width=\"1\"/></svg>");
+
     /// <summary>A magenta and white checkerboard: the stand-in for a picture that could not be drawn.</summary>
     public static RgbaImage Placeholder(int width = 64, int height = 64)
     {

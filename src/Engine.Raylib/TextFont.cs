@@ -11,6 +11,7 @@ namespace SafariSmiles.Engine.Raylib;
 internal sealed unsafe class TextFont : IDisposable
 {
     public const int BakeSize = 96;
+    private const int Padding = 4;
     private const string EmbeddedName = "SafariSmiles.Fonts.Quicksand-Bold.ttf";
 
     private Font _font;
@@ -23,29 +24,58 @@ internal sealed unsafe class TextFont : IDisposable
     public bool IsFallback => !_owned;
     public uint TextureId => _font.Texture.Id;
 
+    /// <summary>
+    /// Rasterizes the glyphs into an atlas image on the CPU (safe on a worker thread, no window needed).
+    /// Null, with one warning, when the font cannot be read.
+    /// </summary>
     /// <param name="path">A .ttf to use instead of the built-in one; null for the built-in one.</param>
-    public static TextFont Load(string path)
+    public static BakedFont Bake(string path)
+    {
+        string source = path ?? "the built-in font";
+        byte[] data;
+        try { data = path != null ? File.ReadAllBytes(path) : ReadEmbedded(); }
+        catch (Exception e)
+        {
+            Log.Warning($"font {source} could not be read ({e.Message}); using Raylib's default font");
+            return null;
+        }
+        var codepoints = Codepoints();
+        GlyphInfo* glyphs;
+        fixed (byte* d = data)
+        fixed (int* cps = codepoints)
+            glyphs = RL.LoadFontData(d, data.Length, BakeSize, cps, codepoints.Length, FontType.Default);
+        if (glyphs == null)
+        {
+            Log.Warning($"font {source} could not be loaded; using Raylib's default font");
+            return null;
+        }
+        Rectangle* recs;
+        var atlas = RL.GenImageFontAtlas(glyphs, &recs, codepoints.Length, BakeSize, Padding, 0);
+        // Mipmaps here on the CPU: text is mostly drawn well below the baked size.
+        RL.ImageMipmaps(&atlas);
+        return new BakedFont { Glyphs = glyphs, Recs = recs, Count = codepoints.Length, Atlas = atlas };
+    }
+
+    /// <summary>Uploads a baked atlas (window thread); with none, Raylib's default font.</summary>
+    public static TextFont Create(BakedFont baked)
     {
         var f = new TextFont();
-        byte[] data = null;
-        string source = path ?? "the built-in font";
-        try { data = path != null ? File.ReadAllBytes(path) : ReadEmbedded(); }
-        catch (Exception e) { Log.Warning($"font {source} could not be read ({e.Message}); using Raylib's default font"); }
-
-        if (data != null)
+        if (baked != null && baked.Atlas.Data != null)
         {
-            var codepoints = Codepoints();
-            var font = RL.LoadFontFromMemory(".ttf", data, BakeSize, codepoints, codepoints.Length);
-            if (font.GlyphCount > 0 && font.Texture.Id != 0 && font.Texture.Id != RL.GetFontDefault().Texture.Id)
+            var texture = RL.LoadTextureFromImage(baked.Atlas);
+            RL.UnloadImage(baked.Atlas);
+            baked.Atlas = default;
+            RL.SetTextureFilter(texture, TextureFilter.Trilinear);
+            f._font = new Font
             {
-                f._font = font;
-                f._owned = true;
-                RL.GenTextureMipmaps(ref f._font.Texture);
-                RL.SetTextureFilter(f._font.Texture, TextureFilter.Trilinear);
-            }
-            else Log.Warning($"font {source} could not be loaded; using Raylib's default font");
+                BaseSize = BakeSize, GlyphCount = baked.Count, GlyphPadding = Padding,
+                Texture = texture, Recs = baked.Recs, Glyphs = baked.Glyphs,
+            };
+            baked.Glyphs = null;
+            baked.Recs = null;
+            f._owned = true;
         }
-        if (!f._owned) f._font = RL.GetFontDefault();
+        else f._font = RL.GetFontDefault();
         f.BuildLookup();
         return f;
     }
@@ -53,7 +83,7 @@ internal sealed unsafe class TextFont : IDisposable
     private static byte[] ReadEmbedded()
     {
         using var s = Assembly.GetExecutingAssembly().GetManifestResourceStream(EmbeddedName)
-            ?? throw new FileNotFoundException("embedded font missing");
+            ?? throw new FileNotFoundException("the font is not embedded in the host");
         using var ms = new MemoryStream();
         s.CopyTo(ms);
         return ms.ToArray();
@@ -112,9 +142,28 @@ internal sealed unsafe class TextFont : IDisposable
         return w;
     }
 
+    /// <summary>Frees a baked font that never reached the window (the window failed to open).</summary>
+    public static void Discard(BakedFont baked)
+    {
+        if (baked == null) return;
+        if (baked.Atlas.Data != null) RL.UnloadImage(baked.Atlas);
+        if (baked.Glyphs != null) RL.UnloadFontData(baked.Glyphs, baked.Count);
+        if (baked.Recs != null) RL.MemFree(baked.Recs);
+        baked.Atlas = default; baked.Glyphs = null; baked.Recs = null;
+    }
+
     public void Dispose()
     {
         if (_owned) RL.UnloadFont(_font);
         _owned = false;
     }
+}
+
+/// <summary>A font's glyphs and atlas in native memory, before the atlas becomes a texture.</summary>
+internal sealed unsafe class BakedFont
+{
+    public GlyphInfo* Glyphs;
+    public Rectangle* Recs;
+    public int Count;
+    public Raylib_cs.Image Atlas;
 }

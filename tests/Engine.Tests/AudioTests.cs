@@ -367,7 +367,7 @@ public sealed class AudioTests : IDisposable
         Assert.Equal(Rate, clip.SampleRate);
         Assert.Equal(samples.Length, clip.Samples.Length);
         for (int i = 0; i < samples.Length; i++)
-            Assert.Equal(Math.Clamp(samples[i], -1f, 1f), clip.Samples[i], 3);
+            Assert.Equal(Math.Clamp(samples[i], -1f, 1f), clip.Samples[i], tolerance: 2f / 32767f);
     }
 
     [Fact]
@@ -463,12 +463,14 @@ public sealed class AudioTests : IDisposable
 
     // ------------------------------------------------------------------ synth
 
-    /// <summary>The step across the loop's join, against the largest step anywhere inside it.</summary>
-    private static (float Join, float Inside) Steps(float[] s)
+    /// <summary>The step across the loop's join, against the largest step in the 10 ms either side of it.</summary>
+    private static (float Join, float Near) Steps(float[] s)
     {
-        float inside = 0f;
-        for (int i = 1; i < s.Length; i++) inside = Math.Max(inside, Math.Abs(s[i] - s[i - 1]));
-        return (Math.Abs(s[0] - s[^1]), inside);
+        int w = Synth.Samples(0.01f);
+        float near = 0f;
+        for (int i = 1; i < w; i++)
+            near = Math.Max(near, Math.Max(Math.Abs(s[i] - s[i - 1]), Math.Abs(s[^i] - s[^(i + 1)])));
+        return (Math.Abs(s[0] - s[^1]), near);
     }
 
     [Fact]
@@ -483,8 +485,8 @@ public sealed class AudioTests : IDisposable
         var loop = song.Render();
 
         Assert.Equal(Rate * 2, loop.Length);
-        var (join, inside) = Steps(loop);
-        Assert.True(join <= inside, $"join step {join} vs largest inner step {inside}");
+        var (join, near) = Steps(loop);
+        Assert.True(join <= near, $"join step {join} vs largest step near it {near}");
         Assert.True(Math.Abs(loop[^1]) > 0.05f, "the fixture should still sound at the join");
         Assert.Equal(Synth.DbToGain(-3f), Synth.Peak(loop), 4);
     }
@@ -494,12 +496,12 @@ public sealed class AudioTests : IDisposable
     {
         var sweep = Synth.Sweep(Waveform.Triangle, 200f, 900f, 0.5f);
         var raw = Steps(sweep);
-        Assert.True(raw.Join > raw.Inside * 3, "the raw sweep should click at its join");
+        Assert.True(raw.Join > raw.Near * 3, "the raw sweep should click at its join");
 
         var loop = Synth.Seamless(sweep, 0.05f);
         Assert.Equal(sweep.Length - Synth.Samples(0.05f), loop.Length);
-        var (join, inside) = Steps(loop);
-        Assert.True(join <= inside, $"join step {join} vs largest inner step {inside}");
+        var (join, near) = Steps(loop);
+        Assert.True(join <= near, $"join step {join} vs largest step near it {near}");
     }
 
     [Fact]

@@ -261,6 +261,29 @@ public sealed class UITests
     }
 
     [Fact]
+    public void A_tap_through_the_input_system_clicks_the_button_under_a_see_through_overlay()
+    {
+        int clicks = 0;
+        UIBuilder.Button(_canvas.Transform, "ok", UIBuilder.Center, Vector2.Zero, V(200f, 80f), Color.Red, "OK", () => clicks++);
+        var overlay = UIBuilder.FullScreenImage(_canvas.Transform, "FadePanel", Color.Black.WithAlpha(0f));
+
+        void Tap(Vector2 p)
+        {
+            _world.Input.PointerDown(p);
+            _world.Frame(0.02);
+            _world.Input.PointerUp(p);
+            _world.Frame(0.02);
+        }
+
+        Tap(V(640f, 360f));
+        Assert.Equal(0, clicks);   // the transparent panel still takes the pointer
+        overlay.AddComponent<CanvasGroup>().BlocksRaycasts = false;
+        Tap(V(640f, 360f));
+        Tap(V(100f, 100f));
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
     public void Click_handlers_run_in_order_and_a_failing_one_does_not_stop_the_rest()
     {
         var log = new MemoryLogSink();

@@ -105,7 +105,7 @@ public sealed class DrawList
         AddBatch(sr.SortingOrder, go, _staged.Count, null);
         _staged.Add(new DrawCommand
         {
-            Kind = sprite.Svg != null ? DrawKind.Sprite : DrawKind.Rect,
+            Kind = sprite.Svg != null || sprite.IsPlaceholder ? DrawKind.Sprite : DrawKind.Rect,
             Sprite = sprite,
             Transform = m,
             Size = size,

@@ -30,7 +30,7 @@ internal struct UiDrawWriter : IUiVisitor
         var sprite = img.Sprite;
         var cmd = new DrawCommand
         {
-            Kind = sprite?.Svg != null ? DrawKind.Sprite : DrawKind.Rect,
+            Kind = sprite != null && (sprite.Svg != null || sprite.IsPlaceholder) ? DrawKind.Sprite : DrawKind.Rect,
             Sprite = sprite,
             Transform = frame.Matrix,
             Size = frame.Size,

@@ -1,0 +1,99 @@
+using System.Globalization;
+using SafariSmiles.Engine.Raylib;
+using SafariSmiles.Game;
+
+namespace SafariSmiles.App;
+
+/// <summary>Builds the world from the options, picks the host and runs the game to its end.</summary>
+public sealed class GameRunner
+{
+    private readonly AppOptions _options;
+    private World _world;
+    private WavFileSink _audioOut;
+
+    public GameRunner(AppOptions options) { _options = options; }
+
+    public int Run()
+    {
+        var folders = _options.DataDir != null ? GameFolders.UnderDataDir(_options.DataDir) : GameFolders.FromEnvironment();
+        using var logSink = new FileLogSink(folders.Log);
+        Log.Sink = logSink;
+        Log.MinimumLevel = _options.LogLevel switch
+        {
+            "warning" => LogLevel.Warning, "error" => LogLevel.Error, "none" => LogLevel.None, _ => LogLevel.Info,
+        };
+        try
+        {
+            return RunWorld(folders);
+        }
+        finally
+        {
+            _audioOut?.Dispose();
+            Log.Sink = null;
+        }
+    }
+
+    private int RunWorld(GameFolders folders)
+    {
+        _world = new World(_options.Seed);
+        DesktopAppOptions.TryParsePlatform(_options.Platform, out var platform);
+        _world.App = new DesktopAppServices(folders, new DesktopAppOptions { Platform = platform });
+        _world.Prefs = new JsonFilePreferences(folders.Config);
+        _world.Screen.Resize(_options.Width, _options.Height);
+        GameSetup.Install(_world);
+
+        string first = _options.StartScene ?? GameSetup.FirstScene;
+        if (_world.Scenes.IndexOf(first) < 0)
+        {
+            Console.Error.WriteLine($"error: unknown scene '{first}'");
+            return ExitCodes.BadArguments;
+        }
+        if (_options.AudioOut != null)
+        {
+            try { _audioOut = new WavFileSink(_options.AudioOut); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"error: cannot write {_options.AudioOut}: {e.Message}");
+                return ExitCodes.BadArguments;
+            }
+            _world.Audio.AddSink(_audioOut);
+        }
+        _world.LoadFirstScene(first);
+
+        int code;
+        FrameStats stats;
+        if (_options.Headless)
+        {
+            var host = new HeadlessHost(_options.FrameTime) { ShouldStop = ShouldStop };
+            host.Run(_world, _options.Frames ?? long.MaxValue);
+            stats = host.Stats;
+            code = ExitCodes.Ok;
+        }
+        else
+        {
+            var host = new RaylibHost(new HostOptions
+            {
+                Width = _options.Width,
+                Height = _options.Height,
+                Fullscreen = _options.Fullscreen,
+                ScreenshotPath = _options.Screenshot,
+                MaxFrames = _options.Frames,
+                ShouldStop = ShouldStop,
+            });
+            code = host.Run(_world);
+            stats = host.Stats;
+        }
+        _world.NotifyQuit();
+        _world.Prefs.Save();
+        if (_options.Stats && code != ExitCodes.NoDisplay) PrintStats(stats);
+        return code;
+    }
+
+    private bool ShouldStop() => false;
+
+    private void PrintStats(FrameStats stats)
+    {
+        var scene = _world.Scenes.ActiveScene.Name ?? "(none)";
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"stats: {stats.Format()} scene={scene} cures=0"));
+    }
+}
