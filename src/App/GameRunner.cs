@@ -1,4 +1,5 @@
 using System.Globalization;
+using SafariSmiles.Autoplay;
 using SafariSmiles.Engine.Raylib;
 using SafariSmiles.Game;
 
@@ -10,6 +11,7 @@ public sealed class GameRunner
     private readonly AppOptions _options;
     private World _world;
     private WavFileSink _audioOut;
+    private DemoPlayer _demo;
 
     public GameRunner(AppOptions options) { _options = options; }
 
@@ -58,13 +60,15 @@ public sealed class GameRunner
             }
             _world.Audio.AddSink(_audioOut);
         }
+        if (_options.Autoplay) _demo = GamePlayers.Create();
+        _world.Scenes.LoadRequested += OnLoadRequested;
         _world.LoadFirstScene(first);
 
         int code;
         FrameStats stats;
         if (_options.Headless)
         {
-            var host = new HeadlessHost(_options.FrameTime) { ShouldStop = ShouldStop };
+            var host = new HeadlessHost(_options.FrameTime) { ShouldStop = ShouldStop, BeforeFrame = _demo == null ? null : _demo.BeforeFrame };
             host.Run(_world, _options.Frames ?? long.MaxValue);
             stats = host.Stats;
             code = ExitCodes.Ok;
@@ -79,9 +83,15 @@ public sealed class GameRunner
                 ScreenshotPath = _options.Screenshot,
                 MaxFrames = _options.Frames,
                 ShouldStop = ShouldStop,
+                BeforeFrame = _demo == null ? null : _demo.BeforeFrame,
             });
             code = host.Run(_world);
             stats = host.Stats;
+        }
+        if (_demo is { Stuck: true })
+        {
+            Console.Error.WriteLine($"error: the demo player made no progress for {DemoPlayer.StuckAfterSeconds:F0} s in scene {_demo.StuckScene}, phase {_demo.StuckPhase}");
+            code = ExitCodes.Stuck;
         }
         _world.NotifyQuit();
         _world.Prefs.Save();
@@ -89,11 +99,19 @@ public sealed class GameRunner
         return code;
     }
 
-    private bool ShouldStop() => false;
+    private bool _curesReached;
+
+    private bool ShouldStop() => _curesReached || (_demo?.Stuck ?? false);
+
+    // --cures N: the run ends when the scene after the Nth cure is asked for (the way back to the hallway).
+    private void OnLoadRequested(string scene)
+    {
+        if (_options.Cures is int n && PlayerManager.HealedCount >= n) _curesReached = true;
+    }
 
     private void PrintStats(FrameStats stats)
     {
         var scene = _world.Scenes.ActiveScene.Name ?? "(none)";
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"stats: {stats.Format()} scene={scene} cures=0"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"stats: {stats.Format()} scene={scene} cures={PlayerManager.HealedCount}"));
     }
 }

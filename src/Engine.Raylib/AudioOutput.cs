@@ -44,21 +44,28 @@ internal sealed unsafe class AudioOutput : IDisposable
             return output;
         }
         output.Available = true;
-        // Start on silence; the first refill comes from the mixer's first frame.
+        // The device plays silence until the mixer has written its first whole block.
         RL.PlayAudioStream(output._stream);
         return output;
     }
 
-    /// <summary>Hands the device every block it has finished playing.</summary>
+    /// <summary>
+    /// Refills every block the device has finished playing, but only with whole blocks of mixed sound: the
+    /// ring keeps about a frame of lead, so a refill never runs dry between two frames. Should the game stall,
+    /// the device plays silence until sound arrives again.
+    /// </summary>
     public void Pump()
     {
         if (!Available) return;
-        for (int i = 0; i < 2 && RL.IsAudioStreamProcessed(_stream); i++)
+        for (int i = 0; i < 2 && Buffer.Count >= BlockFrames && RL.IsAudioStreamProcessed(_stream); i++)
         {
             Buffer.Read(_block);
             fixed (float* p = _block) RL.UpdateAudioStream(_stream, p, BlockFrames);
+            BlocksPlayed++;
         }
     }
+
+    public long BlocksPlayed { get; private set; }
 
     public void Dispose()
     {

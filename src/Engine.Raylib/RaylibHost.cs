@@ -43,12 +43,14 @@ public sealed class RaylibHost
     public double FirstFrameSeconds { get; private set; }
     /// <summary>Sprites rasterized so far (a re-rasterization at a larger size counts again).</summary>
     public int SpritesRasterized => _textures?.Rasterized ?? _rasterizedLastRun;
-    public bool SoundAvailable => _audio?.Available ?? false;
+    /// <summary>Whether the sound device opened (during and after a run).</summary>
+    public bool SoundAvailable { get; private set; }
 
-    /// <summary>True when a display server is named in the environment (checked before any window call).</summary>
-    public static bool DisplayAvailable()
-        => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+    /// <summary>True when DISPLAY or WAYLAND_DISPLAY names a display server.</summary>
+    public static bool DisplayAvailable() => DisplayProbe.EnvironmentNamesDisplay();
+
+    /// <summary>True when a window can really be opened: a display is named and (on Linux) its X server answers with GLX.</summary>
+    public static bool CanOpenWindow() => DisplayProbe.CanOpenWindow();
 
     /// <summary>
     /// Rasterizes sprites now (a scene's art, before its first frame) so the first frame does not stall.
@@ -66,11 +68,12 @@ public sealed class RaylibHost
     {
         ArgumentNullException.ThrowIfNull(world);
         long runStart = Stopwatch.GetTimestamp();
-        if (!DisplayAvailable()) { Console.Error.WriteLine(NoDisplayMessage); return 1; }
+        if (!DisplayProbe.CanOpenWindow()) { Console.Error.WriteLine(NoDisplayMessage); return 1; }
 
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         // The font atlas and the first sprites are rasterized on worker threads while the window opens.
         _world = world;
+        world.Screen.Resize(_options.Width, _options.Height);
         string fontPath = _options.FontPath;
         var fontTask = Task.Run(() => TextFont.Bake(fontPath));
         var pending = _pendingPrewarm.ToArray();
@@ -122,6 +125,7 @@ public sealed class RaylibHost
         if (_options.Sound)
         {
             _audio = AudioOutput.Open();
+            SoundAvailable = _audio.Available;
             if (_audio.Available) _world.Audio.AddSink(_audio.Buffer);
         }
         UpdateScreen();

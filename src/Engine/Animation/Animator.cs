@@ -132,7 +132,7 @@ public sealed class Animator : Component
         bool fits = boolean ? type is AnimatorParameterType.Bool or AnimatorParameterType.Trigger : type == wanted;
         if (!fits)
         {
-            if (_controller.FirstParameterWarning(name)) Log.Warning($"Parameter '{name}' is a {type}, not a {wanted}.");
+            if (_controller.FirstParameterWarning(name)) Log.Warning($"Parameter '{name}' is of type {type}, not {wanted}.");
             return -1;
         }
         return i;

@@ -12,6 +12,8 @@ public sealed class SceneRegistry
 
     public Scene ActiveScene { get; internal set; }
     public event Action<Scene, LoadSceneMode> SceneLoaded;
+    /// <summary>Raised for every load request, known scene or not, before it is checked.</summary>
+    public event Action<string> LoadRequested;
     public int Count => _scenes.Count;
 
     /// <summary>Registers a scene; the build index is the registration order.</summary>
@@ -34,6 +36,7 @@ public sealed class SceneRegistry
     /// <summary>Asks for a scene; it replaces the current one at the end of this frame.</summary>
     public void Load(string name)
     {
+        LoadRequested?.Invoke(name);
         if (IndexOf(name) < 0)
         {
             Log.Error($"Scene '{name}' couldn't be loaded because it has not been added to the build settings or the scene list.");
@@ -45,6 +48,7 @@ public sealed class SceneRegistry
     public void Load(int buildIndex)
     {
         var name = NameOf(buildIndex);
+        LoadRequested?.Invoke(name ?? "#" + buildIndex);
         if (name == null)
         {
             Log.Error($"Scene with build index {buildIndex} couldn't be loaded because it is not in the scene list.");

@@ -18,6 +18,9 @@ public sealed class HeadlessHost
 
     public FrameStats Stats { get; } = new();
 
+    /// <summary>Called before every frame (the demo player looks at the scene and moves the pointer here).</summary>
+    public Action<World> BeforeFrame { get; set; }
+
     /// <summary>Called after every frame; returning true stops the run.</summary>
     public Func<bool> ShouldStop { get; set; }
 
@@ -27,6 +30,7 @@ public sealed class HeadlessHost
         Stats.Begin();
         for (long frame = 0; frame < maxFrames && !world.QuitRequested; frame++)
         {
+            BeforeFrame?.Invoke(world);
             long start = Stopwatch.GetTimestamp();
             world.Frame(_frameTime);
             Stats.RecordFrame(Stopwatch.GetElapsedTime(start).TotalMilliseconds);

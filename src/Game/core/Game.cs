@@ -95,6 +95,7 @@ public sealed class Game
         GameApplication.ResetForTests();
         GameSceneManager.me_currentGameScene = default;
         GameServices.ResetForTests();
+        PlayerManager.HealedCount = 0;
         SingletonRegistry.ResetAllForTests();
     }
 }

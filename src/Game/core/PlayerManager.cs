@@ -26,8 +26,12 @@ public sealed class PlayerManager : IManager, IPlayerManager
 
     public void ChooseAnimal(AnimalTypes type) => animalToHeal = type;
 
+    /// <summary>Patients cured since launch (the app's --cures counts these).</summary>
+    public static int HealedCount { get; internal set; }
+
     public void HealAnimal()
     {
+        HealedCount++;
         _animalsQueue.Remove(animalToHeal);
         _animalsQueue.Add(animalToHeal);
     }

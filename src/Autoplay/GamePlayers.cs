@@ -1,0 +1,11 @@
+namespace SafariSmiles.Autoplay;
+
+/// <summary>The demo player with every scene it knows how to play.</summary>
+public static class GamePlayers
+{
+    public static DemoPlayer Create()
+    {
+        var player = new DemoPlayer();
+        return player;
+    }
+}

@@ -1,0 +1,15 @@
+namespace SafariSmiles.Game;
+
+/// <summary>Where a treatment scene's choreography stands; it passes through each stage once per scene entry.</summary>
+public enum TreatmentStage
+{
+    FadingIn,
+    ZoomingIn,
+    MouthOpen,
+    MouthClosed,
+    ZoomingOut,
+    Celebrating,
+    Happy,
+    FadingOut,
+    Leaving,
+}
