@@ -1,24 +1,28 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
 namespace SafariSmiles.Engine.Raylib;
 
 /// <summary>
-/// The sound device: a mono 32-bit float Raylib audio stream at the mixer's rate, refilled from a ring
-/// buffer that the engine's mixer writes into every frame. Without a device it warns once and makes no
-/// further Raylib audio call at all.
+/// The sound device: a mono 32-bit float Raylib audio stream at the mixer's rate. The device's thread pulls
+/// exactly the samples it needs from a ring buffer that the engine's mixer writes into every frame, so no
+/// block size has to match the device's period. About 46 ms wait in the ring plus the device's own period:
+/// roughly 100 ms from mixer to speaker. Without a device it warns once and makes no further Raylib audio call.
 /// </summary>
 internal sealed unsafe class AudioOutput : IDisposable
 {
-    public const int SampleRate = 44100;
-    // Two device blocks of ~23 ms plus at most ~70 ms waiting in the ring: about 100 ms from mixer to speaker.
-    private const int BlockFrames = 1024;
-    private const int MaxLead = 3072;
+    public const int SampleRate = AudioMixer.SampleRate;
+    private const int PrimeLead = 2048;
+    private const int MaxLead = 6144;
 
-    private readonly float[] _block = new float[BlockFrames];
+    // The device thread's callback is a static function; it finds the ring through this.
+    private static AudioRingBuffer s_playing;
+
     private AudioStream _stream;
 
-    public AudioRingBuffer Buffer { get; } = new(capacity: 8192, maxLead: MaxLead);
+    public AudioRingBuffer Buffer { get; } = new(capacity: 16384, primeLead: PrimeLead, maxLead: MaxLead);
     public bool Available { get; private set; }
 
     public static AudioOutput Open()
@@ -35,7 +39,6 @@ internal sealed unsafe class AudioOutput : IDisposable
             Log.Warning("no sound device — playing silently");
             return output;
         }
-        RL.SetAudioStreamBufferSizeDefault(BlockFrames);
         output._stream = RL.LoadAudioStream(SampleRate, 32, 1);
         if (!RL.IsAudioStreamValid(output._stream))
         {
@@ -44,35 +47,29 @@ internal sealed unsafe class AudioOutput : IDisposable
             return output;
         }
         output.Available = true;
-        // The device plays silence until the mixer has written its first whole block.
+        s_playing = output.Buffer;
+        RL.SetAudioStreamCallback(output._stream, &Fill);
         RL.PlayAudioStream(output._stream);
         return output;
     }
 
-    /// <summary>
-    /// Refills every block the device has finished playing, but only with whole blocks of mixed sound: the
-    /// ring keeps about a frame of lead, so a refill never runs dry between two frames. Should the game stall,
-    /// the device plays silence until sound arrives again.
-    /// </summary>
-    public void Pump()
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
+    private static void Fill(void* buffer, uint frames)
     {
-        if (!Available) return;
-        for (int i = 0; i < 2 && Buffer.Count >= BlockFrames && RL.IsAudioStreamProcessed(_stream); i++)
-        {
-            Buffer.Read(_block);
-            fixed (float* p = _block) RL.UpdateAudioStream(_stream, p, BlockFrames);
-            BlocksPlayed++;
-        }
+        var destination = new Span<float>(buffer, (int)frames);
+        var ring = Volatile.Read(ref s_playing);
+        if (ring == null) destination.Clear();
+        else ring.Read(destination);
     }
-
-    public long BlocksPlayed { get; private set; }
 
     public void Dispose()
     {
         if (!Available) return;
         Available = false;
         RL.StopAudioStream(_stream);
+        // After unloading, the device thread no longer calls back for this stream.
         RL.UnloadAudioStream(_stream);
+        Volatile.Write(ref s_playing, null);
         RL.CloseAudioDevice();
     }
 }

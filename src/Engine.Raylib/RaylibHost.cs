@@ -162,7 +162,6 @@ public sealed class RaylibHost
             long cpuStart = Stopwatch.GetTimestamp();
             _began = false;
             world.Frame(dt, minimized ? null : _draw);
-            _audio?.Pump();
             double cpuMs = Stopwatch.GetElapsedTime(cpuStart).TotalMilliseconds;
             if (_began) RL.EndDrawing();
             else

@@ -92,7 +92,7 @@ public sealed class AudioTests : IDisposable
             _world.Frame(Frame60);
             Assert.True(source.IsPlaying, $"stopped early, after frame {frame}");
         }
-        Assert.InRange((int)Math.Round(source.Time * Rate), 59 * 735, 59 * 735 + 1);
+        Assert.InRange((int)Math.Round(source.Time * Rate), 59 * 735 - 1, 59 * 735 + 1);
         _world.Frame(Frame60);
         Assert.False(source.IsPlaying);
         Assert.Equal(0f, source.Time);

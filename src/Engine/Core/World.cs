@@ -20,6 +20,7 @@ public sealed class World
     private readonly List<EngineObject> _destroyQueue = new();
     private Component[] _snapshot = new Component[64];
     private long _serial;
+    private double _tickCarry;
     private bool _building;
 
     public World(int seed = 0)
@@ -77,7 +78,10 @@ public sealed class World
     /// <summary>Runs one frame of <paramref name="seconds"/> of real time; <paramref name="draw"/> is the host's drawing.</summary>
     public void Frame(double seconds, Action draw = null)
     {
-        long raw = (long)Math.Round(Math.Max(0, seconds) * GameTime.TicksPerSecond);
+        // Sub-tick remainders carry over, so 1/60 s frames add up to exactly one minute per 3600 frames.
+        double exact = Math.Max(0, seconds) * GameTime.TicksPerSecond + _tickCarry;
+        long raw = (long)Math.Round(exact);
+        _tickCarry = exact - raw;
         long ticks = Math.Min(raw, GameTime.MaxFrameTicks);
         var t = Time;
         t.RealTicks += raw;

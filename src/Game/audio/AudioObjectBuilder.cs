@@ -15,6 +15,7 @@ public static class AudioObjectBuilder
     {
         var living = C_Audio.Instance;
         if (living != null) return living;
+        GameSounds.EnsureRegistered(World.Current.Resources);
         var root = new GameObject(AudioObjectNames.ROOT, parent);
         AddSource(root, AudioObjectNames.MUSIC, loop: true, MUSIC_VOLUME);
         AddSource(root, AudioObjectNames.SOUND, loop: false, EFFECTS_VOLUME);

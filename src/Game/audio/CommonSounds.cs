@@ -59,7 +59,7 @@ internal static class CommonSounds
             ? new[] { (0f, 180f), (0.25f, 300f), (1.2f, 420f) }
             : new[] { (0f, 400f), (0.25f, 340f), (1.2f, 190f) });
         Synth.LowPass(motor, 1400f);
-        Synth.Tremolo(motor, 22f, 0.35f);
+        Tremolo(motor, 22f, 0.35f);
         var hiss = Synth.Noise(length, up ? 31 : 41, NoiseColor.Pink, 0.25f);
         Synth.BandPass(hiss, up ? 1500f : 2500f, 1.2f, up ? 2500f : 1200f);
         Synth.MixAt(motor, hiss, 0);
@@ -164,7 +164,7 @@ internal static class CommonSounds
         Synth.BandPass(grit, 1400f, 2f);
         Synth.MixAt(s, grit, 0, 0.6f);
         Synth.Envelope(s, (0f, 0f), (0.06f, 1f), (0.2f, 0.55f), (0.28f, 0.15f), (0.34f, 1f), (0.5f, 0.5f), (0.6f, 0f));
-        Synth.Tremolo(s, 38f, 0.4f);
+        Tremolo(s, 38f, 0.4f);
         return Finish(s, -6f);
     }
 

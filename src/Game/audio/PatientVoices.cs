@@ -8,33 +8,17 @@ namespace SafariSmiles.Game;
 /// </summary>
 internal static class PatientVoices
 {
-    /// <summary>A hummed or sung phrase: notes one after another, each gliding, joined without a click.</summary>
-    private static float[] Phrase(Vowel vowel, float vibratoHz, float vibratoSemitones,
-        params (float Seconds, float FromHz, float ToHz)[] notes)
-    {
-        const float overlap = 0.04f;
-        float total = overlap;
-        foreach (var n in notes) total += n.Seconds - overlap;
-        var s = Synth.Silence(total + overlap);
-        float at = 0f;
-        foreach (var (seconds, fromHz, toHz) in notes)
-        {
-            var part = Synth.Hum(fromHz, seconds, vowel, 1f, toHz, vibratoHz, vibratoSemitones);
-            Synth.FadeIn(part, overlap);
-            Synth.FadeOut(part, overlap);
-            Put(s, part, at);
-            at += seconds - overlap;
-        }
-        return s;
-    }
+    /// <summary>A hummed or sung phrase: one voice gliding through (seconds, Hz) points, without a break.</summary>
+    private static float[] Phrase(Vowel vowel, float vibratoHz, float vibratoSemitones, params (float Seconds, float Hz)[] pitch)
+        => Sing(vowel, pitch[^1].Seconds, vibratoHz, vibratoSemitones, pitch);
 
     // ---------------------------------------------------------------- crocodile
 
     /// <summary>The crocodile's big jaw creaks open with a raspy "grraah".</summary>
     public static float[] CrocodileMouthOpen()
     {
-        var voice = Phrase(Vowel.Ah, 5f, 0.15f, (0.85f, 95f, 140f));
-        Synth.Tremolo(voice, 27f, 0.55f);
+        var voice = Phrase(Vowel.Ah, 5f, 0.15f, (0f, 95f), (0.85f, 140f));
+        Tremolo(voice, 27f, 0.55f);
         Synth.Envelope(voice, (0f, 0f), (0.15f, 1f), (0.6f, 0.9f), (0.85f, 0f));
         var s = Synth.Silence(1f);
         var jaw = Creak(0.5f, 151, 320f, 480f, (0f, 30f), (0.5f, 55f));
@@ -47,8 +31,8 @@ internal static class PatientVoices
     /// <summary>The crocodile is pleased: a low "mm-MMM" that rises and sinks.</summary>
     public static float[] CrocodileKaif()
     {
-        var s = Phrase(Vowel.M, 4.5f, 0.25f, (0.45f, 120f, 150f), (0.7f, 150f, 110f));
-        Synth.Tremolo(s, 18f, 0.15f);
+        var s = Phrase(Vowel.M, 4.5f, 0.25f, (0f, 120f), (0.4f, 150f), (0.5f, 150f), (1.15f, 110f));
+        Tremolo(s, 18f, 0.15f);
         Synth.Envelope(s, (0f, 0f), (0.08f, 1f), (0.9f, 0.8f), (s.Length / (float)Synth.Rate, 0f));
         return Finish(s, -3f, 0.05f);
     }
@@ -58,8 +42,8 @@ internal static class PatientVoices
     /// <summary>The lion's mouth opens in a soft yawning roar.</summary>
     public static float[] LionMouthOpen()
     {
-        var voice = Phrase(Vowel.Ah, 5.5f, 0.3f, (1f, 170f, 120f));
-        Synth.Tremolo(voice, 31f, 0.4f);
+        var voice = Phrase(Vowel.Ah, 5.5f, 0.3f, (0f, 170f), (1f, 120f));
+        Tremolo(voice, 31f, 0.4f);
         var breath = Synth.Noise(1f, 231, NoiseColor.Pink, 0.6f);
         Synth.BandPass(breath, 700f, 1.5f, 400f);
         Synth.MixAt(voice, breath, 0, 0.5f);
@@ -70,8 +54,8 @@ internal static class PatientVoices
     /// <summary>The lion is pleased: a deep purring "mmmm".</summary>
     public static float[] LionKaif()
     {
-        var s = Phrase(Vowel.M, 4f, 0.2f, (0.5f, 105f, 125f), (0.8f, 125f, 100f));
-        Synth.Tremolo(s, 24f, 0.6f);
+        var s = Phrase(Vowel.M, 4f, 0.2f, (0f, 105f), (0.45f, 125f), (0.55f, 125f), (1.3f, 100f));
+        Tremolo(s, 24f, 0.6f);
         Synth.Envelope(s, (0f, 0f), (0.1f, 1f), (1f, 0.8f), (s.Length / (float)Synth.Rate, 0f));
         return Finish(s, -3f, 0.05f);
     }
@@ -86,7 +70,7 @@ internal static class PatientVoices
         Synth.BandPass(smack, 900f, 2f);
         Synth.Decay(smack, 0.05f, 0.001f);
         Put(s, smack, 0f, 0.8f);
-        var voice = Phrase(Vowel.Oh, 4f, 0.3f, (0.4f, 78f, 92f), (0.75f, 92f, 84f));
+        var voice = Phrase(Vowel.Oh, 4f, 0.3f, (0f, 78f), (0.4f, 92f), (1.1f, 84f));
         Synth.Envelope(voice, (0f, 0f), (0.15f, 1f), (0.8f, 0.85f), (voice.Length / (float)Synth.Rate, 0f));
         Put(s, voice, 0.05f);
         return Finish(s, -3f, 0.05f);
@@ -95,7 +79,7 @@ internal static class PatientVoices
     /// <summary>The hippo is pleased: a deep, wobbly, bubbly "mmmm".</summary>
     public static float[] HippoKaif()
     {
-        var s = Phrase(Vowel.M, 3f, 0.9f, (0.6f, 88f, 100f), (0.7f, 100f, 80f));
+        var s = Phrase(Vowel.M, 3f, 0.9f, (0f, 88f), (0.55f, 100f), (1.3f, 80f));
         Synth.Envelope(s, (0f, 0f), (0.12f, 1f), (1f, 0.8f), (s.Length / (float)Synth.Rate, 0f));
         return Finish(s, -3f, 0.05f);
     }
@@ -106,9 +90,9 @@ internal static class PatientVoices
     public static float[] GorillaMouthOpen()
     {
         var s = Synth.Silence(1.15f);
-        var ooh1 = Synth.Hum(200f, 0.22f, Vowel.Oo, 1f, 240f);
-        var ooh2 = Synth.Hum(215f, 0.22f, Vowel.Oo, 1f, 255f);
-        var ah = Synth.Hum(250f, 0.55f, Vowel.Ah, 1f, 190f, 6f, 0.4f);
+        var ooh1 = Sing(Vowel.Oo, 0.22f, 5f, 0.2f, (0f, 200f), (0.22f, 240f));
+        var ooh2 = Sing(Vowel.Oo, 0.22f, 5f, 0.2f, (0f, 215f), (0.22f, 255f));
+        var ah = Sing(Vowel.Ah, 0.55f, 6f, 0.4f, (0f, 250f), (0.55f, 190f));
         foreach (var part in new[] { ooh1, ooh2, ah }) Synth.Adsr(part, 0.03f, 0.05f, 0.85f, 0.08f);
         Put(s, ooh1, 0f, 0.8f);
         Put(s, ooh2, 0.26f, 0.8f);
@@ -120,8 +104,8 @@ internal static class PatientVoices
     public static float[] GorillaKaif()
     {
         var s = Synth.Silence(1.15f);
-        var first = Synth.Hum(125f, 0.4f, Vowel.M, 1f, 150f);
-        var second = Synth.Hum(155f, 0.6f, Vowel.M, 1f, 115f, 5f, 0.3f);
+        var first = Sing(Vowel.M, 0.4f, 5f, 0.2f, (0f, 125f), (0.4f, 150f));
+        var second = Sing(Vowel.M, 0.6f, 5f, 0.3f, (0f, 155f), (0.6f, 115f));
         Synth.Adsr(first, 0.04f, 0.05f, 0.9f, 0.12f);
         Synth.Adsr(second, 0.04f, 0.1f, 0.85f, 0.25f);
         Put(s, first, 0f);

@@ -50,26 +50,69 @@ internal static class SoundKit
     {
         double phase = wave == Waveform.Saw ? 0.5 : 0.0;
         int k = 0;
-        double wobbleStep = TwoPi * wobbleHz / Synth.Rate;
+        double nextPoint = pitch.Length > 0 ? pitch[0].Seconds * Synth.Rate : double.MaxValue;
+        double hz = pitch[0].Hz, slope = 0;
+        var wobble = new Phasor(wobbleHz);
         double wobbleDepth = wobbleSemitones / 12.0 * Math.Log(2.0);
         for (int i = 0; i < into.Length; i++)
         {
-            float t = i / (float)Synth.Rate;
-            while (k < pitch.Length && pitch[k].Seconds <= t) k++;
-            double hz;
-            if (k == 0) hz = pitch[0].Hz;
-            else if (k == pitch.Length) hz = pitch[^1].Hz;
-            else
+            // Straight lines between the points, advanced per sample instead of searched for.
+            while (i >= nextPoint)
             {
-                var (t0, h0) = pitch[k - 1];
-                var (t1, h1) = pitch[k];
-                hz = h0 + (h1 - h0) * ((t - t0) / (t1 - t0));
+                k++;
+                if (k < pitch.Length)
+                {
+                    double span = (pitch[k].Seconds - pitch[k - 1].Seconds) * Synth.Rate;
+                    hz = pitch[k - 1].Hz;
+                    slope = span > 0 ? (pitch[k].Hz - pitch[k - 1].Hz) / span : 0;
+                    hz += slope * (i - pitch[k - 1].Seconds * Synth.Rate);
+                    nextPoint = pitch[k].Seconds * Synth.Rate;
+                }
+                else
+                {
+                    hz = pitch[^1].Hz;
+                    slope = 0;
+                    nextPoint = double.MaxValue;
+                }
             }
-            if (wobbleHz > 0f) hz *= 1.0 + wobbleDepth * Math.Sin(wobbleStep * i);
-            double dt = Math.Min(hz / Synth.Rate, 0.5);
+            double now = wobbleHz > 0f ? hz * (1.0 + wobbleDepth * wobble.Next()) : hz;
+            double dt = Math.Min(now / Synth.Rate, 0.5);
             into[i] += amp * (float)Wave(wave, phase, dt);
             phase += dt;
             if (phase >= 1.0) phase -= 1.0;
+            hz += slope;
+        }
+    }
+
+    /// <summary>Amplitude wobble at <paramref name="hz"/>, dipping by <paramref name="depth"/> (0..1) from full level.</summary>
+    public static void Tremolo(Span<float> samples, float hz, float depth)
+    {
+        var p = new Phasor(hz, cosine: true);
+        for (int i = 0; i < samples.Length; i++)
+            samples[i] *= 1f - depth * 0.5f * (1f - (float)p.Next());
+    }
+
+    /// <summary>A sine (or cosine) at a fixed rate, one rotation per sample: no trigonometry in the loop.</summary>
+    private struct Phasor
+    {
+        private readonly double _c, _s;
+        private double _x, _y;
+        private readonly bool _cosine;
+
+        public Phasor(double hz, bool cosine = false)
+        {
+            double w = TwoPi * hz / Synth.Rate;
+            _c = Math.Cos(w); _s = Math.Sin(w);
+            _x = 1.0; _y = 0.0; _cosine = cosine;
+        }
+
+        public double Next()
+        {
+            double v = _cosine ? _x : _y;
+            double nx = _x * _c - _y * _s;
+            _y = _x * _s + _y * _c;
+            _x = nx;
+            return v;
         }
     }
 
@@ -94,6 +137,40 @@ internal static class SoundKit
         if (t < dt) { t /= dt; return t + t - t * t - 1.0; }
         if (t > 1.0 - dt) { t = (t - 1.0) / dt; return t * t + t + t + 1.0; }
         return 0.0;
+    }
+
+    // Vocal-tract resonances (centre Hz, Q, gain) of the animals' voices; "M" is the closed-mouth hum.
+    private static readonly (float Hz, float Q, float Gain)[][] Formants =
+    {
+        new[] { (250f, 2.5f, 1f), (1100f, 6f, 0.12f), (2300f, 8f, 0.05f) },
+        new[] { (800f, 6f, 1f), (1150f, 8f, 0.5f), (2900f, 10f, 0.25f) },
+        new[] { (450f, 6f, 1f), (800f, 8f, 0.45f), (2830f, 10f, 0.12f) },
+        new[] { (325f, 6f, 1f), (700f, 8f, 0.3f), (2530f, 10f, 0.08f) },
+        new[] { (270f, 6f, 1f), (2290f, 10f, 0.4f), (3010f, 10f, 0.3f) },
+    };
+
+    /// <summary>
+    /// A hummed or sung vowel whose pitch follows (seconds, Hz) points, with a gentle vibrato; peak 1.
+    /// Shape it with an envelope afterwards.
+    /// </summary>
+    public static float[] Sing(Vowel vowel, float seconds, float vibratoHz, float vibratoSemitones,
+        params (float Seconds, float Hz)[] pitch)
+    {
+        int n = Synth.Samples(seconds);
+        var source = new float[n];
+        AddContour(source, Waveform.Saw, 1f, vibratoHz, vibratoSemitones, pitch);
+        Synth.LowPass(source, vowel == Vowel.M ? 900f : 3000f);
+        var result = new float[n];
+        var band = new float[n];
+        foreach (var (hz, q, gain) in Formants[(int)vowel])
+        {
+            source.CopyTo(band, 0);
+            Synth.BandPass(band, hz, q);
+            Synth.MixAt(result, band, 0, gain);
+        }
+        // The fundamental is the body of the voice; a closed mouth lets little else through.
+        AddContour(result, Waveform.Sine, vowel == Vowel.M ? 0.5f : 0.15f, vibratoHz, vibratoSemitones, pitch);
+        return Synth.Normalize(result, 0f);
     }
 
     /// <summary>

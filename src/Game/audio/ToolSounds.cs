@@ -14,9 +14,9 @@ internal static class ToolSounds
         const float length = 0.34f;
         var s = Synth.Noise(length, 161, NoiseColor.Pink);
         Synth.BandPass(s, 450f, 3f, 1800f);
-        Synth.Tremolo(s, 19f, 0.7f);
+        Tremolo(s, 19f, 0.7f);
         var gurgle = Contour(Waveform.Sine, length, 0.25f, (0f, 220f), (0.18f, 420f), (0.34f, 300f));
-        Synth.Tremolo(gurgle, 19f, 0.9f);
+        Tremolo(gurgle, 19f, 0.9f);
         Synth.MixAt(s, gurgle, 0);
         Synth.Envelope(s, (0f, 0f), (0.04f, 1f), (0.26f, 0.8f), (length, 0f));
         return Finish(s, -4f);
@@ -29,7 +29,7 @@ internal static class ToolSounds
         Synth.BandPass(s, 1400f, 0.9f);
         Synth.AddNoise(s, 172, NoiseColor.White, 0.05f);
         Synth.LowPass(s, 6000f);
-        Synth.Tremolo(s, 2.5f, 0.2f);
+        Tremolo(s, 2.5f, 0.2f);
         return Synth.Normalize(Synth.Seamless(s, 0.2f), -5f);
     }
 
@@ -44,7 +44,7 @@ internal static class ToolSounds
         Synth.BandPass(s, 2600f, 0.8f);
         var grind = Synth.Noise(length, 181);
         Synth.BandPass(grind, 4000f, 2f);
-        Synth.Tremolo(grind, 13f, 0.6f);
+        Tremolo(grind, 13f, 0.6f);
         Synth.MixAt(s, grind, 0, 0.15f);
         Synth.Envelope(s, (0f, 0f), (0.08f, 0.8f), (0.3f, 1f), (3.3f, 1f), (length, 0f));
         return Finish(s, -5f, 0.05f);
@@ -56,7 +56,7 @@ internal static class ToolSounds
         const float length = 0.95f;
         var s = Contour(Waveform.Square, length, 0.4f, (0f, 1900f), (0.18f, 700f), (0.95f, 520f));
         AddContour(s, Waveform.Sine, 0.5f, 0f, 0f, (0f, 3800f), (0.18f, 1400f), (0.95f, 1040f));
-        Synth.Tremolo(s, 26f, 0.7f);
+        Tremolo(s, 26f, 0.7f);
         Synth.LowPass(s, 5000f);
         Synth.Envelope(s, (0f, 0f), (0.01f, 1f), (0.2f, 0.7f), (0.8f, 0.5f), (length, 0f));
         return Finish(s, -5f);
@@ -115,10 +115,10 @@ internal static class ToolSounds
         AddContour(s, Waveform.Saw, 0.5f, 0.7f, 0.4f, spin);
         AddContour(s, Waveform.Square, 0.15f, 0.7f, 0.4f, spin);
         Synth.LowPass(s, 1600f);
-        Synth.Tremolo(s, 12f, 0.3f);
+        Tremolo(s, 12f, 0.3f);
         var foam = Synth.Noise(length, 261, NoiseColor.Pink);
         Synth.BandPass(foam, 2200f, 1f);
-        Synth.Tremolo(foam, 3.1f, 0.5f);
+        Tremolo(foam, 3.1f, 0.5f);
         Synth.MixAt(s, foam, 0, 0.25f);
         Synth.Envelope(s, (0f, 0f), (0.3f, 1f), (7.2f, 1f), (length, 0f));
         return Finish(s, -6f, 0.05f);
@@ -179,7 +179,7 @@ internal static class ToolSounds
         var s = Contour(Waveform.Saw, length, 0.35f, (0f, 120f), (0.45f, 480f), (0.7f, 480f));
         AddContour(s, Waveform.Sine, 0.5f, 0f, 0f, (0f, 240f), (0.45f, 960f), (0.7f, 960f));
         Synth.LowPass(s, 2500f);
-        Synth.Tremolo(s, 50f, 0.3f);
+        Tremolo(s, 50f, 0.3f);
         Synth.Envelope(s, (0f, 0f), (0.05f, 0.6f), (0.45f, 1f), (0.7f, 0f));
         AddChime(s.AsSpan(Synth.Samples(0.45f)), 1920f, 0.35f, 0.25f);
         return Finish(s, -5f, 0.03f);
@@ -227,7 +227,7 @@ internal static class ToolSounds
         var shimmer = Synth.Noise(length, 391);
         Synth.BandPass(shimmer, 5000f, 2f, 7000f);
         Synth.MixAt(s, shimmer, 0, 0.2f);
-        Synth.Tremolo(s, 6f, 0.35f);
+        Tremolo(s, 6f, 0.35f);
         Synth.Envelope(s, (0f, 0f), (0.1f, 1f), (0.8f, 0.9f), (length, 0f));
         return Finish(s, -7f, 0.03f);
     }

@@ -66,9 +66,8 @@ internal static class TuneVoices
                 s = Held(gate, 0.1f, hz, 0.04f, 0.85f, (1, 1f), (2, 0.18f), (3, 0.06f));
                 break;
             case TuneVoice.Organ:
-                s = Held(gate, 0.25f, hz, 0.05f, 0.8f, (1, 0.8f), (2, 0.35f), (3, 0.12f));
-                AddPartial(s, hz * 1.004, 0.3f);
-                Synth.Adsr(s, 0.05f, 0.2f, 0.8f, 0.25f);
+                // A second, slightly sharp fundamental beats slowly against the first: a gentle chorus.
+                s = Held(gate, 0.25f, hz, 0.05f, 0.8f, (1, 0.8f), (1.004, 0.3f), (2, 0.35f), (3, 0.12f));
                 break;
             case TuneVoice.Kick:
                 s = Synth.Sine(150f, 0.28f, 1f, toHz: 45f);
@@ -122,7 +121,7 @@ internal static class TuneVoices
 
     // A sustained note: harmonics under an attack, a short settle to the sustain level and a release tail.
     private static float[] Held(float gate, float release, double hz, float attack, float sustain,
-        params (int Harmonic, float Amp)[] harmonics)
+        params (double Ratio, float Amp)[] harmonics)
     {
         var s = Synth.Silence(gate + release);
         foreach (var (k, amp) in harmonics) AddPartial(s, hz * k, amp);
