@@ -12,6 +12,7 @@ public sealed class GameRunner
     private World _world;
     private WavFileSink _audioOut;
     private DemoPlayer _demo;
+    private SoundTest _soundTest;
 
     public GameRunner(AppOptions options) { _options = options; }
 
@@ -37,12 +38,27 @@ public sealed class GameRunner
 
     private int RunWorld(GameFolders folders)
     {
+        GameSettings.Current = GameSettings.Load(folders.Config);
+        if (_options.DumpAnalytics)
+        {
+            AnalyticsStore.DumpJsonLines(folders.Data, Console.Out);
+            return ExitCodes.Ok;
+        }
+        var remote = RemoteConfigSource.FromArgument(_options.RemoteConfig, folders.Config);
+        if (!remote.IsValid)
+        {
+            Console.Error.WriteLine("error: --remote-config: " + remote.Problem);
+            return ExitCodes.BadArguments;
+        }
+
         _world = new World(_options.Seed);
         DesktopAppOptions.TryParsePlatform(_options.Platform, out var platform);
         _world.App = new DesktopAppServices(folders, new DesktopAppOptions { Platform = platform });
         _world.Prefs = new JsonFilePreferences(folders.Config);
         _world.Screen.Resize(_options.Width, _options.Height);
         GameSetup.Install(_world);
+        using var analytics = AnalyticsSetup.Install(folders, GameSettings.Current, remote);
+        GameServices.Current = new AudioGameServices(new AnalyticsGameServices(GameServices.Current));
 
         string first = _options.StartScene ?? GameSetup.FirstScene;
         if (_world.Scenes.IndexOf(first) < 0)
@@ -63,6 +79,11 @@ public sealed class GameRunner
         if (_options.Autoplay) _demo = GamePlayers.Create();
         _world.Scenes.LoadRequested += OnLoadRequested;
         _world.LoadFirstScene(first);
+        if (_options.SoundTest)
+        {
+            C_Audio.CreatePersistent();
+            _soundTest = SoundTest.Begin();
+        }
 
         int code;
         FrameStats stats;
@@ -101,7 +122,7 @@ public sealed class GameRunner
 
     private bool _curesReached;
 
-    private bool ShouldStop() => _curesReached || (_demo?.Stuck ?? false);
+    private bool ShouldStop() => _curesReached || (_demo?.Stuck ?? false) || (_soundTest?.IsDone ?? false);
 
     // --cures N: the run ends when the scene after the Nth cure is asked for (the way back to the hallway).
     private void OnLoadRequested(string scene)

@@ -28,6 +28,7 @@ public sealed class RaylibHost
     private bool _windowOpen;
     private bool _began;
     private bool _screenshotTaken;
+    private bool _sceneLoaded;
     private long _frame;
     private int _rasterizedLastRun;
 
@@ -76,6 +77,7 @@ public sealed class RaylibHost
         world.Screen.Resize(_options.Width, _options.Height);
         string fontPath = _options.FontPath;
         var fontTask = Task.Run(() => TextFont.Bake(fontPath));
+        CollectSceneSprites(world, _pendingPrewarm);
         var pending = _pendingPrewarm.ToArray();
         _pendingPrewarm.Clear();
         float ppu = WorldPixelsPerUnit();
@@ -97,6 +99,7 @@ public sealed class RaylibHost
         }
 
         _windowOpen = true;
+        world.Scenes.SceneLoaded += OnSceneLoaded;
         try
         {
             Open(fontTask.Result, rasterTask.Result);
@@ -188,9 +191,37 @@ public sealed class RaylibHost
         screen.Fullscreen = RL.IsWindowFullscreen() || RL.IsWindowState(ConfigFlags.BorderlessWindowMode);
     }
 
+    // A new scene's art is rasterized in parallel on its first frame, instead of one sprite at a time as each is drawn.
+    private void OnSceneLoaded(Scene scene, LoadSceneMode mode) => _sceneLoaded = true;
+
+    private void PrewarmScene()
+    {
+        _sceneLoaded = false;
+        var sprites = new List<Sprite>();
+        CollectSceneSprites(_world, sprites);
+        if (sprites.Count > 0) _textures.Prewarm(sprites, WorldPixelsPerUnit());
+    }
+
+    /// <summary>The sprites of every object in the world, active or not (they are likely to be shown soon).</summary>
+    private static void CollectSceneSprites(World world, List<Sprite> into)
+    {
+        var objects = world.Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var go = objects[i];
+            if (!go.IsAlive) continue;
+            foreach (var c in go.Components)
+            {
+                var sprite = c switch { SpriteRenderer sr => sr.Sprite, Image img => img.Sprite, _ => null };
+                if (sprite != null && sprite.HostCache == null && sprite.Svg != null) into.Add(sprite);
+            }
+        }
+    }
+
     // The world calls this in the drawing step of its frame.
     private void DrawFrame()
     {
+        if (_sceneLoaded) PrewarmScene();
         _drawList.Build(_world);
         RL.BeginDrawing();
         _began = true;
@@ -240,6 +271,7 @@ public sealed class RaylibHost
 
     private void Close()
     {
+        _world.Scenes.SceneLoaded -= OnSceneLoaded;
         if (_audio != null)
         {
             if (_audio.Available) _world.Audio.RemoveSink(_audio.Buffer);

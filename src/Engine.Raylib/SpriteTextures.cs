@@ -13,7 +13,7 @@ internal sealed class SpriteTexture
 }
 
 /// <summary>A sprite rasterized off the window's thread, waiting for upload; no image means the placeholder.</summary>
-internal sealed record PreparedRaster(Sprite Sprite, RgbaImage Image, byte[] Mips, int Levels, float Scale);
+internal sealed record PreparedRaster(Sprite Sprite, int Width, int Height, byte[] Mips, int Levels, float Scale);
 
 /// <summary>
 /// Rasterizes sprites lazily at the resolution the window needs and keeps their textures. A texture is
@@ -61,28 +61,29 @@ internal sealed class SpriteTextures : IDisposable
         var result = new PreparedRaster[todo.Count];
         var parallel = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount - 1) };
         Parallel.For(0, todo.Count, parallel, i =>
-        {
-            var sprite = todo[i];
-            float scale = RasterScale.Needed(windowPixelsPerUnit / sprite.PixelsPerUnit);
-            var (w, h) = RasterScale.TextureSize(sprite.PixelWidth, sprite.PixelHeight, scale);
-            var image = SvgRasterizer.RasterizeOrPlaceholder(sprite, w, h, out bool placeholder);
-            result[i] = placeholder
-                ? new PreparedRaster(sprite, null, null, 0, 0f)
-                : new PreparedRaster(sprite, image, MipChain.Build(image, out int levels), levels, Math.Min(scale, MaxScale(sprite)));
-        });
+            result[i] = PrepareOne(todo[i], RasterScale.Needed(windowPixelsPerUnit / todo[i].PixelsPerUnit)));
         return result;
+    }
+
+    private static PreparedRaster PrepareOne(Sprite sprite, float scale)
+    {
+        var (w, h) = RasterScale.TextureSize(sprite.PixelWidth, sprite.PixelHeight, scale);
+        var image = SvgRasterizer.RasterizeOrPlaceholder(sprite, w, h, out bool placeholder);
+        return placeholder
+            ? new PreparedRaster(sprite, 0, 0, null, 0, 0f)
+            : new PreparedRaster(sprite, w, h, MipChain.Build(image, out int levels), levels, Math.Min(scale, MaxScale(sprite)));
     }
 
     public void Adopt(PreparedRaster p)
     {
         if (p.Sprite.HostCache != null) return;
-        if (p.Image == null)
+        if (p.Mips == null)
         {
             p.Sprite.HostCache = Placeholder();
             _loaded.Add(p.Sprite);
             return;
         }
-        p.Sprite.HostCache = new SpriteTexture { Texture = Upload(p.Image.Width, p.Image.Height, p.Mips, p.Levels), Scale = p.Scale };
+        p.Sprite.HostCache = new SpriteTexture { Texture = Upload(p.Width, p.Height, p.Mips, p.Levels), Scale = p.Scale };
         _loaded.Add(p.Sprite);
         Rasterized++;
     }
@@ -92,20 +93,8 @@ internal sealed class SpriteTextures : IDisposable
 
     private SpriteTexture Make(Sprite sprite, float scale)
     {
-        var (w, h) = RasterScale.TextureSize(sprite.PixelWidth, sprite.PixelHeight, scale);
-        var image = SvgRasterizer.RasterizeOrPlaceholder(sprite, w, h, out bool placeholder);
-        if (placeholder)
-        {
-            sprite.HostCache = Placeholder();
-            _loaded.Add(sprite);
-            return (SpriteTexture)sprite.HostCache;
-        }
-        var mips = MipChain.Build(image, out int levels);
-        var t = new SpriteTexture { Texture = Upload(image.Width, image.Height, mips, levels), Scale = Math.Min(scale, MaxScale(sprite)) };
-        sprite.HostCache = t;
-        _loaded.Add(sprite);
-        Rasterized++;
-        return t;
+        Adopt(PrepareOne(sprite, scale));
+        return (SpriteTexture)sprite.HostCache;
     }
 
     private SpriteTexture Placeholder()

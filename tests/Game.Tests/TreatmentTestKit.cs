@@ -13,9 +13,6 @@ internal sealed class TreatmentFixture : CoreFixture
 {
     public const double FRAME = 1.0 / 60;
 
-    // The chair starts this far above its close-up position, within reach of its zoom.
-    public static readonly Vector3 ChairStartOffset = new(0f, 2f, 0f);
-
     public TreatmentFixture(GameScene scene = GameScene.CROCODILE_SCENE, List<ProgressData> states = null, int seed = 7) : base(seed)
     {
         TestTreatment.Reset(states);
@@ -64,7 +61,6 @@ internal sealed class TreatmentFixture : CoreFixture
         var root = new GameObject("Game");
         var chair = new GameObject("Chair", root.Transform);
         chair.Transform.LocalScale = new Vector3(0.7f, 0.7f, 1f);
-        chair.Transform.LocalPosition = ChairCloseUp.For(scene).Position + ChairStartOffset;
         var small = new GameObject("SmallCharacter", chair.Transform);
         new GameObject("HeadSad", small.Transform);
         new GameObject("HeadFun", small.Transform).SetActive(false);

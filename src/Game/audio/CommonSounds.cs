@@ -19,7 +19,7 @@ internal static class CommonSounds
     public static float[] DoorOpen()
     {
         var s = Synth.Silence(1f);
-        Put(s, Click(1900f, 0.03f, 11), 0f, 0.5f);
+        Put(s, Click(1900f, 0.03f, 11), 0f, 0.3f);
         var creak = Creak(0.85f, 12, 650f, 1050f, (0f, 35f), (0.3f, 70f), (0.6f, 95f), (0.85f, 55f));
         Synth.Envelope(creak, (0f, 0f), (0.08f, 1f), (0.7f, 0.8f), (0.85f, 0f));
         Put(s, creak, 0.06f);
@@ -34,7 +34,7 @@ internal static class CommonSounds
         Synth.Envelope(creak, (0f, 0f), (0.05f, 0.7f), (0.35f, 0.5f), (0.4f, 0f));
         Put(s, creak, 0f);
         var thud = Synth.Sine(95f, 0.35f, 1f, toHz: 60f);
-        var knock = Synth.Noise(0.35f, 22, NoiseColor.Pink);
+        var knock = Noise(0.35f, 22, NoiseColor.Pink);
         Synth.LowPass(knock, 600f);
         Synth.MixAt(thud, knock, 0, 0.8f);
         Synth.Decay(thud, 0.3f, 0.001f);
@@ -60,7 +60,7 @@ internal static class CommonSounds
             : new[] { (0f, 400f), (0.25f, 340f), (1.2f, 190f) });
         Synth.LowPass(motor, 1400f);
         Tremolo(motor, 22f, 0.35f);
-        var hiss = Synth.Noise(length, up ? 31 : 41, NoiseColor.Pink, 0.25f);
+        var hiss = Noise(length, up ? 31 : 41, NoiseColor.Pink, 0.25f);
         Synth.BandPass(hiss, up ? 1500f : 2500f, 1.2f, up ? 2500f : 1200f);
         Synth.MixAt(motor, hiss, 0);
         Synth.Envelope(motor, (0f, 0f), (0.12f, 1f), (0.95f, 0.9f), (1.2f, 0f));
@@ -158,9 +158,9 @@ internal static class CommonSounds
     public static float[] ToothBrush()
     {
         const float length = 0.6f;
-        var s = Synth.Noise(length, 121);
+        var s = Noise(length, 121);
         Synth.BandPass(s, 3500f, 1.2f);
-        var grit = Synth.Noise(length, 122, NoiseColor.Pink);
+        var grit = Noise(length, 122, NoiseColor.Pink);
         Synth.BandPass(grit, 1400f, 2f);
         Synth.MixAt(s, grit, 0, 0.6f);
         Synth.Envelope(s, (0f, 0f), (0.06f, 1f), (0.2f, 0.55f), (0.28f, 0.15f), (0.34f, 1f), (0.5f, 0.5f), (0.6f, 0f));

@@ -1,11 +1,12 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
 
 namespace SafariSmiles.Game;
 
 /// <summary>
 /// Registers a procedural recipe for every sound of the clip table and every music loop, at their
-/// resource paths. A WAV file at the same path still wins over the recipe. Register once per world,
-/// before the audio object is created (<see cref="AudioObjectBuilder.Build"/> does it when it is missing).
+/// resource paths. A WAV file at the same path still wins over the recipe. Build or register once per
+/// world, before the audio object is created (<see cref="AudioObjectBuilder.Build"/> builds them when missing).
 /// </summary>
 public static class GameSounds
 {
@@ -67,45 +68,81 @@ public static class GameSounds
         [GameScene.GORILLA_SCENE] = GameMusic.Gorilla,
     };
 
-    /// <summary>Registers every sound and music recipe in <paramref name="store"/>; returns how many.</summary>
+    /// <summary>
+    /// Registers every sound and music recipe in <paramref name="store"/>, each built when it is first
+    /// loaded; returns how many.
+    /// </summary>
     public static int RegisterAll(ResourceStore store)
     {
         ArgumentNullException.ThrowIfNull(store);
-        int count = 0;
-        for (int i = 0; i < AudioTable.CLIP_COUNT; i++)
-        {
-            var path = AudioTable.SoundPath(i);
-            var recipe = i < SoundRecipes.Length ? SoundRecipes[i] : null;
-            if (path == null || recipe == null) continue;
-            Register(store, path, recipe);
-            count++;
-        }
-        foreach (var (scene, path) in AudioTable.Music)
-        {
-            Register(store, path, MusicRecipes[scene]);
-            count++;
-        }
-        return count;
+        var jobs = Jobs();
+        foreach (var job in jobs) store.RegisterClipRecipe(job.Path, job.Build);
+        return jobs.Count;
     }
 
-    /// <summary>Registers the recipes unless the store has them already.</summary>
-    public static void EnsureRegistered(ResourceStore store)
+    /// <summary>
+    /// Builds every recipe at once, spread over the machine's cores, and registers the finished clips
+    /// in <paramref name="store"/>; returns the milliseconds it took. A path with a WAV file is not built
+    /// (the file wins), and a recipe that fails stays registered as it is, so loading it logs the failure.
+    /// </summary>
+    public static double BuildAll(ResourceStore store)
     {
-        if (!store.HasClipRecipe(AudioTable.Music[0].Path)) RegisterAll(store);
-    }
-
-    /// <summary>Builds every recipe once, outside any store, and returns the milliseconds it took.</summary>
-    public static double MeasureBuildMilliseconds()
-    {
+        ArgumentNullException.ThrowIfNull(store);
         var watch = Stopwatch.StartNew();
-        foreach (var recipe in SoundRecipes) recipe?.Invoke();
-        foreach (var recipe in MusicRecipes.Values) recipe();
+        var jobs = Jobs();
+        var clips = new AudioClip[jobs.Count];
+        var wanted = new bool[jobs.Count];
+        for (int i = 0; i < jobs.Count; i++)
+            wanted[i] = !store.Assets.Contains(ResourceStore.AudioFolder + jobs[i].Path + ".wav");
+        Parallel.ForEach(Partitioner.Create(0, jobs.Count, 1), range =>
+        {
+            for (int i = range.Item1; i < range.Item2; i++)
+            {
+                if (!wanted[i]) continue;
+                try { clips[i] = jobs[i].Build(); }
+                catch (Exception) { clips[i] = null; }
+            }
+        });
+        for (int i = 0; i < jobs.Count; i++)
+        {
+            var clip = clips[i];
+            store.RegisterClipRecipe(jobs[i].Path, clip != null ? () => clip : jobs[i].Build);
+        }
         return watch.Elapsed.TotalMilliseconds;
     }
 
-    private static void Register(ResourceStore store, string path, Func<float[]> recipe)
+    /// <summary>Builds and registers the clips unless the store has them already.</summary>
+    public static void EnsureRegistered(ResourceStore store)
+    {
+        if (!store.HasClipRecipe(AudioTable.Music[0].Path)) BuildAll(store);
+    }
+
+    /// <summary>Builds every recipe once, one after another on this thread; returns the milliseconds it took.</summary>
+    public static double MeasureSequentialBuildMilliseconds()
+    {
+        var watch = Stopwatch.StartNew();
+        foreach (var job in Jobs()) job.Build();
+        return watch.Elapsed.TotalMilliseconds;
+    }
+
+    // Longest first, so the parallel build is not left waiting on a late long one.
+    private static List<(string Path, Func<AudioClip> Build)> Jobs()
+    {
+        var jobs = new List<(string, Func<AudioClip>)>();
+        foreach (var (scene, path) in AudioTable.Music) jobs.Add(Job(path, MusicRecipes[scene]));
+        foreach (int i in new[] { 26, 18 }) jobs.Add(Job(AudioTable.SoundPath(i), SoundRecipes[i]));
+        for (int i = 0; i < AudioTable.CLIP_COUNT; i++)
+        {
+            var path = AudioTable.SoundPath(i);
+            if (path == null || SoundRecipes[i] == null || i == 26 || i == 18) continue;
+            jobs.Add(Job(path, SoundRecipes[i]));
+        }
+        return jobs;
+    }
+
+    private static (string, Func<AudioClip>) Job(string path, Func<float[]> recipe)
     {
         var name = path.Substring(path.LastIndexOf('/') + 1);
-        store.RegisterClipRecipe(path, () => Synth.ToClip(name, recipe()));
+        return (path, () => Synth.ToClip(name, recipe()));
     }
 }

@@ -31,7 +31,7 @@ internal static class PatientVoices
     /// <summary>The crocodile is pleased: a low "mm-MMM" that rises and sinks.</summary>
     public static float[] CrocodileKaif()
     {
-        var s = Phrase(Vowel.M, 4.5f, 0.25f, (0f, 120f), (0.4f, 150f), (0.5f, 150f), (1.15f, 110f));
+        var s = Phrase(Vowel.M, 4.5f, 0.25f, (0f, 100f), (0.4f, 125f), (0.5f, 125f), (1.15f, 95f));
         Tremolo(s, 18f, 0.15f);
         Synth.Envelope(s, (0f, 0f), (0.08f, 1f), (0.9f, 0.8f), (s.Length / (float)Synth.Rate, 0f));
         return Finish(s, -3f, 0.05f);
@@ -44,7 +44,7 @@ internal static class PatientVoices
     {
         var voice = Phrase(Vowel.Ah, 5.5f, 0.3f, (0f, 170f), (1f, 120f));
         Tremolo(voice, 31f, 0.4f);
-        var breath = Synth.Noise(1f, 231, NoiseColor.Pink, 0.6f);
+        var breath = Noise(1f, 231, NoiseColor.Pink, 0.6f);
         Synth.BandPass(breath, 700f, 1.5f, 400f);
         Synth.MixAt(voice, breath, 0, 0.5f);
         Synth.Envelope(voice, (0f, 0f), (0.2f, 1f), (0.7f, 0.8f), (1f, 0f));
@@ -54,7 +54,7 @@ internal static class PatientVoices
     /// <summary>The lion is pleased: a deep purring "mmmm".</summary>
     public static float[] LionKaif()
     {
-        var s = Phrase(Vowel.M, 4f, 0.2f, (0f, 105f), (0.45f, 125f), (0.55f, 125f), (1.3f, 100f));
+        var s = Phrase(Vowel.M, 4f, 0.2f, (0f, 140f), (0.45f, 160f), (0.55f, 160f), (1.3f, 130f));
         Tremolo(s, 24f, 0.6f);
         Synth.Envelope(s, (0f, 0f), (0.1f, 1f), (1f, 0.8f), (s.Length / (float)Synth.Rate, 0f));
         return Finish(s, -3f, 0.05f);
@@ -66,7 +66,7 @@ internal static class PatientVoices
     public static float[] HippoMouthOpen()
     {
         var s = Synth.Silence(1.25f);
-        var smack = Synth.Noise(0.05f, 321, NoiseColor.Pink);
+        var smack = Noise(0.05f, 321, NoiseColor.Pink);
         Synth.BandPass(smack, 900f, 2f);
         Synth.Decay(smack, 0.05f, 0.001f);
         Put(s, smack, 0f, 0.8f);
@@ -104,8 +104,8 @@ internal static class PatientVoices
     public static float[] GorillaKaif()
     {
         var s = Synth.Silence(1.15f);
-        var first = Sing(Vowel.M, 0.4f, 5f, 0.2f, (0f, 125f), (0.4f, 150f));
-        var second = Sing(Vowel.M, 0.6f, 5f, 0.3f, (0f, 155f), (0.6f, 115f));
+        var first = Sing(Vowel.M, 0.4f, 5f, 0.2f, (0f, 170f), (0.4f, 200f));
+        var second = Sing(Vowel.M, 0.6f, 5f, 0.3f, (0f, 205f), (0.6f, 160f));
         Synth.Adsr(first, 0.04f, 0.05f, 0.9f, 0.12f);
         Synth.Adsr(second, 0.04f, 0.1f, 0.85f, 0.25f);
         Put(s, first, 0f);

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace SafariSmiles.Game;
 
 /// <summary>
@@ -13,6 +15,7 @@ internal static class SoundKit
     /// Adds a sine partial that rings away to silence (60 dB down) in <paramref name="ring"/> seconds, or
     /// holds its level when <paramref name="ring"/> is 0. A rotating phasor: exact pitch, no sine per sample.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void AddPartial(Span<float> into, double hz, float amp, float ring = 0f, float attack = 0.002f)
     {
         if (hz <= 0 || hz >= Synth.Rate * 0.45) return;
@@ -21,15 +24,108 @@ internal static class SoundKit
         double x = 1.0, y = 0.0;
         double k = ring > 0f ? Math.Exp(-SixtyDb / (ring * Synth.Rate)) : 1.0;
         double level = amp;
-        int a = Math.Max(1, Synth.Samples(attack));
-        for (int i = 0; i < into.Length; i++)
+        int a = Math.Min(into.Length, Math.Max(1, Synth.Samples(attack)));
+        double rampStep = 1.0 / a;
+        for (int i = 0; i < a; i++)
         {
-            float ramp = i < a ? i / (float)a : 1f;
-            into[i] += (float)(y * level) * ramp;
+            into[i] += (float)(y * level * (i * rampStep));
             double nx = x * c - y * s;
             y = x * s + y * c;
             x = nx;
             level *= k;
+        }
+        for (int i = a; i < into.Length; i++)
+        {
+            into[i] += (float)(y * level);
+            double nx = x * c - y * s;
+            y = x * s + y * c;
+            x = nx;
+            level *= k;
+        }
+    }
+
+    /// <summary>Seeded white or pink noise (same seed, same noise), from a quick xorshift generator.</summary>
+    public static float[] Noise(float seconds, int seed, NoiseColor color = NoiseColor.White, float amp = 1f)
+    {
+        var s = new float[Synth.Samples(seconds)];
+        AddNoise(s, seed, color, amp);
+        return s;
+    }
+
+    /// <inheritdoc cref="Noise"/>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static void AddNoise(Span<float> into, int seed, NoiseColor color = NoiseColor.White, float amp = 1f)
+    {
+        uint state = (uint)seed * 2654435761u ^ 0x9E3779B9u;
+        if (state == 0) state = 1;
+        const float scale = 1f / 2147483648f;
+        if (color == NoiseColor.White)
+        {
+            for (int i = 0; i < into.Length; i++)
+            {
+                state ^= state << 13; state ^= state >> 17; state ^= state << 5;
+                into[i] += amp * ((int)state * scale);
+            }
+            return;
+        }
+        // Paul Kellet's pink filter: a few one-pole bands summed to a -3 dB/octave slope.
+        float b0 = 0, b1 = 0, b2 = 0, b3 = 0, b4 = 0, b5 = 0, b6 = 0;
+        for (int i = 0; i < into.Length; i++)
+        {
+            state ^= state << 13; state ^= state >> 17; state ^= state << 5;
+            float w = (int)state * scale;
+            b0 = 0.99886f * b0 + w * 0.0555179f;
+            b1 = 0.99332f * b1 + w * 0.0750759f;
+            b2 = 0.96900f * b2 + w * 0.1538520f;
+            b3 = 0.86650f * b3 + w * 0.3104856f;
+            b4 = 0.55000f * b4 + w * 0.5329522f;
+            b5 = -0.7616f * b5 - w * 0.0168980f;
+            float pink = b0 + b1 + b2 + b3 + b4 + b5 + b6 + w * 0.5362f;
+            b6 = w * 0.115926f;
+            into[i] += amp * pink * 0.11f;
+        }
+    }
+
+    /// <summary>
+    /// Adds several partials of one note at once (ratio to <paramref name="hz"/>, level, ring time as in
+    /// <see cref="AddPartial"/>). Four run side by side per pass, which is several times quicker than one by one.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static void AddPartials(Span<float> into, double hz, ReadOnlySpan<(double Ratio, float Amp, float Ring)> partials,
+        float attack = 0.002f)
+    {
+        Span<double> c = stackalloc double[4], sn = stackalloc double[4], x = stackalloc double[4], y = stackalloc double[4];
+        Span<double> k = stackalloc double[4], level = stackalloc double[4];
+        int a = Math.Min(into.Length, Math.Max(1, Synth.Samples(attack)));
+        for (int p0 = 0; p0 < partials.Length; p0 += 4)
+        {
+            for (int j = 0; j < 4; j++)
+            {
+                c[j] = 1; sn[j] = 0; x[j] = 1; y[j] = 0; k[j] = 1; level[j] = 0;
+                if (p0 + j >= partials.Length) continue;
+                var (ratio, amp, ring) = partials[p0 + j];
+                double f = hz * ratio;
+                if (f <= 0 || f >= Synth.Rate * 0.45) continue;
+                double w = TwoPi * f / Synth.Rate;
+                c[j] = Math.Cos(w); sn[j] = Math.Sin(w);
+                k[j] = ring > 0f ? Math.Exp(-SixtyDb / (ring * Synth.Rate)) : 1.0;
+                level[j] = amp;
+            }
+            double c0 = c[0], c1 = c[1], c2 = c[2], c3 = c[3], s0 = sn[0], s1 = sn[1], s2 = sn[2], s3 = sn[3];
+            double x0 = 1, x1 = 1, x2 = 1, x3 = 1, y0 = 0, y1 = 0, y2 = 0, y3 = 0;
+            double k0 = k[0], k1 = k[1], k2 = k[2], k3 = k[3];
+            double l0 = level[0], l1 = level[1], l2 = level[2], l3 = level[3];
+            double rampStep = 1.0 / a;
+            for (int i = 0; i < into.Length; i++)
+            {
+                double v = y0 * l0 + y1 * l1 + y2 * l2 + y3 * l3;
+                into[i] += (float)(i < a ? v * (i * rampStep) : v);
+                double n0 = x0 * c0 - y0 * s0; y0 = x0 * s0 + y0 * c0; x0 = n0;
+                double n1 = x1 * c1 - y1 * s1; y1 = x1 * s1 + y1 * c1; x1 = n1;
+                double n2 = x2 * c2 - y2 * s2; y2 = x2 * s2 + y2 * c2; x2 = n2;
+                double n3 = x3 * c3 - y3 * s3; y3 = x3 * s3 + y3 * c3; x3 = n3;
+                l0 *= k0; l1 *= k1; l2 *= k2; l3 *= k3;
+            }
         }
     }
 
@@ -45,6 +141,7 @@ internal static class SoundKit
     }
 
     /// <summary>Adds a contour oscillator with an optional vibrato (<paramref name="wobbleSemitones"/> at <paramref name="wobbleHz"/>).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void AddContour(Span<float> into, Waveform wave, float amp, float wobbleHz, float wobbleSemitones,
         params (float Seconds, float Hz)[] pitch)
     {
@@ -85,6 +182,7 @@ internal static class SoundKit
     }
 
     /// <summary>Amplitude wobble at <paramref name="hz"/>, dipping by <paramref name="depth"/> (0..1) from full level.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Tremolo(Span<float> samples, float hz, float depth)
     {
         var p = new Phasor(hz, cosine: true);
@@ -200,14 +298,23 @@ internal static class SoundKit
         var wood = ticks;
         Synth.BandPass(wood, fromHz * 2.7f, 9f, toHz * 2.7f);
         Synth.MixAt(body, wood, 0, 0.5f);
-        Synth.AddNoise(body, seed + 1, NoiseColor.Pink, 0.02f);
+        Saturate(Synth.Normalize(body, 0f), 3f);
+        AddNoise(body, seed + 1, NoiseColor.Pink, 0.01f);
         return body;
+    }
+
+    /// <summary>Soft saturation: lifts the quiet body of a peaky sound (creaks, ticks) without a hard edge.</summary>
+    public static float[] Saturate(float[] s, float drive)
+    {
+        float norm = 1f / MathF.Tanh(drive);
+        for (int i = 0; i < s.Length; i++) s[i] = MathF.Tanh(s[i] * drive) * norm;
+        return s;
     }
 
     /// <summary>Air rushing past: pink noise through a band that sweeps from <paramref name="fromHz"/> to <paramref name="toHz"/>, shaped by a swell.</summary>
     public static float[] Whoosh(float seconds, int seed, float fromHz, float toHz, float q = 1.6f)
     {
-        var s = Synth.Noise(seconds, seed, NoiseColor.Pink);
+        var s = Noise(seconds, seed, NoiseColor.Pink);
         Synth.BandPass(s, fromHz, q, toHz);
         Synth.Envelope(s, (0f, 0f), (seconds * 0.45f, 1f), (seconds, 0f));
         return s;
@@ -216,7 +323,7 @@ internal static class SoundKit
     /// <summary>A short hard click: a noise tick ringing at <paramref name="hz"/> (plastic, metal or wood by pitch and ring).</summary>
     public static float[] Click(float hz, float ring, int seed, float seconds = 0.08f)
     {
-        var s = Synth.Noise(seconds, seed);
+        var s = Noise(seconds, seed);
         Synth.Decay(s, 0.004f, 0.0002f);
         Synth.BandPass(s, hz, 6f);
         AddPartial(s, hz, 0.35f, ring, 0.0005f);
@@ -226,10 +333,11 @@ internal static class SoundKit
     /// <summary>A bell or glass chime of the given pitch: inharmonic partials that ring away.</summary>
     public static void AddChime(Span<float> into, double hz, float amp, float ring)
     {
-        AddPartial(into, hz, amp, ring);
-        AddPartial(into, hz * 2.76, amp * 0.4f, ring * 0.55f);
-        AddPartial(into, hz * 5.4, amp * 0.18f, ring * 0.3f);
-        AddPartial(into, hz * 8.93, amp * 0.08f, ring * 0.15f);
+        Span<(double, float, float)> partials = stackalloc (double, float, float)[]
+        {
+            (1.0, amp, ring), (2.76, amp * 0.4f, ring * 0.55f), (5.4, amp * 0.18f, ring * 0.3f), (8.93, amp * 0.08f, ring * 0.15f),
+        };
+        AddPartials(into, hz, partials);
     }
 
     /// <summary>Places <paramref name="part"/> into <paramref name="into"/> at <paramref name="atSeconds"/>.</summary>

@@ -12,7 +12,7 @@ internal static class ToolSounds
     public static float[] Suction()
     {
         const float length = 0.34f;
-        var s = Synth.Noise(length, 161, NoiseColor.Pink);
+        var s = Noise(length, 161, NoiseColor.Pink);
         Synth.BandPass(s, 450f, 3f, 1800f);
         Tremolo(s, 19f, 0.7f);
         var gurgle = Contour(Waveform.Sine, length, 0.25f, (0f, 220f), (0.18f, 420f), (0.34f, 300f));
@@ -25,9 +25,9 @@ internal static class ToolSounds
     /// <summary>The air-and-suction tube blowing: a steady breathy hiss that loops without a seam.</summary>
     public static float[] AirLoop()
     {
-        var s = Synth.Noise(2.2f, 171, NoiseColor.Pink);
+        var s = Noise(2.2f, 171, NoiseColor.Pink);
         Synth.BandPass(s, 1400f, 0.9f);
-        Synth.AddNoise(s, 172, NoiseColor.White, 0.05f);
+        AddNoise(s, 172, NoiseColor.White, 0.05f);
         Synth.LowPass(s, 6000f);
         Tremolo(s, 2.5f, 0.2f);
         return Synth.Normalize(Synth.Seamless(s, 0.2f), -5f);
@@ -42,7 +42,7 @@ internal static class ToolSounds
         AddContour(s, Waveform.Saw, 0.55f, 7f, 0.15f, spin);
         AddContour(s, Waveform.Square, 0.2f, 7f, 0.15f, spin);
         Synth.BandPass(s, 2600f, 0.8f);
-        var grind = Synth.Noise(length, 181);
+        var grind = Noise(length, 181);
         Synth.BandPass(grind, 4000f, 2f);
         Tremolo(grind, 13f, 0.6f);
         Synth.MixAt(s, grind, 0, 0.15f);
@@ -77,7 +77,7 @@ internal static class ToolSounds
         var s = Synth.Sine(420f, 0.28f, 1f, toHz: 160f);
         Synth.AddOsc(s, Waveform.Triangle, 840f, 0.15f, toHz: 320f);
         Synth.Envelope(s, (0f, 0f), (0.012f, 1f), (0.1f, 0.6f), (0.28f, 0f));
-        var squish = Synth.Noise(0.28f, 211, NoiseColor.Pink, 0.4f);
+        var squish = Noise(0.28f, 211, NoiseColor.Pink, 0.4f);
         Synth.BandPass(squish, 1200f, 3f, 500f);
         Synth.Decay(squish, 0.15f, 0.003f);
         Synth.MixAt(s, squish, 0);
@@ -87,7 +87,7 @@ internal static class ToolSounds
     /// <summary>The syringe squirts: a short sharp "pshht".</summary>
     public static float[] Syringe()
     {
-        var s = Synth.Noise(0.3f, 241);
+        var s = Noise(0.3f, 241);
         Synth.BandPass(s, 5000f, 1.5f, 3500f);
         Synth.HighPass(s, 1500f);
         Synth.Envelope(s, (0f, 0f), (0.015f, 1f), (0.12f, 0.6f), (0.3f, 0f));
@@ -116,7 +116,7 @@ internal static class ToolSounds
         AddContour(s, Waveform.Square, 0.15f, 0.7f, 0.4f, spin);
         Synth.LowPass(s, 1600f);
         Tremolo(s, 12f, 0.3f);
-        var foam = Synth.Noise(length, 261, NoiseColor.Pink);
+        var foam = Noise(length, 261, NoiseColor.Pink);
         Synth.BandPass(foam, 2200f, 1f);
         Tremolo(foam, 3.1f, 0.5f);
         Synth.MixAt(s, foam, 0, 0.25f);
@@ -197,7 +197,7 @@ internal static class ToolSounds
     /// <summary>The healing spray: a soft airy "psssst".</summary>
     public static float[] Spray()
     {
-        var s = Synth.Noise(0.48f, 371);
+        var s = Noise(0.48f, 371);
         Synth.HighPass(s, 3000f);
         Synth.BandPass(s, 7000f, 0.8f);
         Synth.Envelope(s, (0f, 0f), (0.04f, 1f), (0.35f, 0.75f), (0.48f, 0f));
@@ -207,7 +207,7 @@ internal static class ToolSounds
     /// <summary>A cotton tampon dabs the gum: a soft padded "dup".</summary>
     public static float[] TamponDab()
     {
-        var s = Synth.Noise(0.25f, 381, NoiseColor.Pink);
+        var s = Noise(0.25f, 381, NoiseColor.Pink);
         Synth.LowPass(s, 900f);
         var body = Synth.Sine(180f, 0.25f, 0.5f, toHz: 120f);
         Synth.MixAt(s, body, 0);
@@ -224,7 +224,7 @@ internal static class ToolSounds
         AddPartial(s, 240, 0.35f);
         AddPartial(s, 360, 0.2f);
         AddPartial(s, 600, 0.1f);
-        var shimmer = Synth.Noise(length, 391);
+        var shimmer = Noise(length, 391);
         Synth.BandPass(shimmer, 5000f, 2f, 7000f);
         Synth.MixAt(s, shimmer, 0, 0.2f);
         Tremolo(s, 6f, 0.35f);

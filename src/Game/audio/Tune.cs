@@ -127,7 +127,7 @@ internal sealed class Tune
         // Gate lengths are counted in 1/8 beats so equal notes share one rendering.
         foreach (var hit in _hits)
         {
-            var key = TuneVoices.IsDrum(hit.Key.Voice)
+            var key = TuneVoices.IgnoresGate(hit.Key.Voice)
                 ? hit.Key
                 : new Key(hit.Key.Voice, hit.Key.Midi, Math.Max(1, (int)Math.Round(hit.Beats * 8f)));
             if (!rendered.TryGetValue(key, out var note))

@@ -31,6 +31,10 @@ internal static class TuneVoices
 {
     public static bool IsDrum(TuneVoice voice) => voice >= TuneVoice.Kick;
 
+    /// <summary>Struck voices ring the same however long the note is held.</summary>
+    public static bool IgnoresGate(TuneVoice voice)
+        => IsDrum(voice) || voice is TuneVoice.Marimba or TuneVoice.Kalimba or TuneVoice.Glockenspiel;
+
     /// <summary>The samples of one note held for <paramref name="gate"/> seconds (tail included).</summary>
     public static float[] Render(TuneVoice voice, double hz, float gate)
     {
@@ -39,15 +43,11 @@ internal static class TuneVoices
         {
             case TuneVoice.Marimba:
                 s = Synth.Silence(0.9f);
-                AddPartial(s, hz, 1f, 0.8f, 0.001f);
-                AddPartial(s, hz * 4, 0.22f, 0.18f, 0.001f);
-                AddPartial(s, hz * 9.9, 0.05f, 0.05f, 0.001f);
+                AddPartials(s, hz, MarimbaPartials, 0.001f);
                 break;
             case TuneVoice.Kalimba:
                 s = Synth.Silence(0.8f);
-                AddPartial(s, hz, 1f, 0.7f, 0.001f);
-                AddPartial(s, hz * 2, 0.12f, 0.25f, 0.001f);
-                AddPartial(s, hz * 5.9, 0.12f, 0.08f, 0.001f);
+                AddPartials(s, hz, KalimbaPartials, 0.001f);
                 break;
             case TuneVoice.Glockenspiel:
                 s = Synth.Silence(1.2f);
@@ -67,26 +67,26 @@ internal static class TuneVoices
                 break;
             case TuneVoice.Organ:
                 // A second, slightly sharp fundamental beats slowly against the first: a gentle chorus.
-                s = Held(gate, 0.25f, hz, 0.05f, 0.8f, (1, 0.8f), (1.004, 0.3f), (2, 0.35f), (3, 0.12f));
+                s = Held(gate, 0.25f, hz, 0.05f, 0.8f, (1, 0.8f), (1.004, 0.3f), (2, 0.3f));
                 break;
             case TuneVoice.Kick:
                 s = Synth.Sine(150f, 0.28f, 1f, toHz: 45f);
                 Synth.Decay(s, 0.28f, 0.001f);
                 break;
             case TuneVoice.Snare:
-                s = Synth.Noise(0.2f, 7);
+                s = Noise(0.2f, 7);
                 Synth.BandPass(s, 1900f, 0.7f);
                 AddPartial(s, 190, 0.5f, 0.08f);
                 Synth.Decay(s, 0.18f, 0.001f);
                 break;
             case TuneVoice.Hat:
-                s = Synth.Noise(0.06f, 8);
+                s = Noise(0.06f, 8);
                 Synth.HighPass(s, 7000f);
                 Synth.HighPass(s, 7000f);
                 Synth.Decay(s, 0.05f, 0.0005f);
                 break;
             case TuneVoice.Shaker:
-                s = Synth.Noise(0.1f, 9);
+                s = Noise(0.1f, 9);
                 Synth.HighPass(s, 4500f);
                 Synth.Envelope(s, (0f, 0f), (0.015f, 1f), (0.1f, 0f));
                 break;
@@ -100,14 +100,14 @@ internal static class TuneVoices
                 break;
             case TuneVoice.Tom:
                 s = Synth.Sine(170f, 0.35f, 1f, toHz: 100f);
-                Synth.AddNoise(s.AsSpan(0, Synth.Samples(0.004f)), 10, amp: 0.3f);
+                AddNoise(s.AsSpan(0, Synth.Samples(0.004f)), 10, amp: 0.3f);
                 Synth.Decay(s, 0.33f, 0.001f);
                 break;
             default:
                 s = Synth.Silence(0.16f);
                 for (int i = 0; i < 3; i++)
                 {
-                    var burst = Synth.Noise(0.12f, 11 + i);
+                    var burst = Noise(0.12f, 11 + i);
                     Synth.BandPass(burst, 1300f, 1.2f);
                     Synth.Decay(burst, i < 2 ? 0.02f : 0.1f, 0.0005f);
                     Synth.Mix(s, burst, i * 0.011f);
@@ -119,12 +119,17 @@ internal static class TuneVoices
         return s;
     }
 
+    private static readonly (double, float, float)[] MarimbaPartials = { (1, 1f, 0.8f), (4, 0.22f, 0.18f), (9.9, 0.05f, 0.05f) };
+    private static readonly (double, float, float)[] KalimbaPartials = { (1, 1f, 0.7f), (2, 0.12f, 0.25f), (5.9, 0.12f, 0.08f) };
+
     // A sustained note: harmonics under an attack, a short settle to the sustain level and a release tail.
     private static float[] Held(float gate, float release, double hz, float attack, float sustain,
         params (double Ratio, float Amp)[] harmonics)
     {
         var s = Synth.Silence(gate + release);
-        foreach (var (k, amp) in harmonics) AddPartial(s, hz * k, amp);
+        Span<(double, float, float)> partials = stackalloc (double, float, float)[harmonics.Length];
+        for (int i = 0; i < harmonics.Length; i++) partials[i] = (harmonics[i].Ratio, harmonics[i].Amp, 0f);
+        AddPartials(s, hz, partials);
         Synth.Adsr(s, Math.Min(attack, gate * 0.5f), Math.Min(0.12f, gate * 0.5f), sustain, release);
         return s;
     }

@@ -1,8 +1,8 @@
 namespace SafariSmiles.Game;
 
 /// <summary>
-/// The desktop stand-in of the analytics service: the dependency check answers after a short moment with
-/// the configured status, and every event goes to the local store (none: events are only counted).
+/// The desktop stand-in of the analytics service: the dependency check answers with the configured status
+/// on the next frame (or after <c>checkDelay</c>), and every event goes to the local store (none: events are only counted).
 /// </summary>
 public sealed class AnalyticsLocalService : IAnalyticsService
 {
@@ -18,7 +18,7 @@ public sealed class AnalyticsLocalService : IAnalyticsService
     {
         _store = store;
         _checkResult = checkResult;
-        _checkDelay = checkDelay ?? TimeSpan.FromMilliseconds(200);
+        _checkDelay = checkDelay ?? TimeSpan.Zero;
         _utcNow = utcNow ?? (() => DateTime.UtcNow);
     }
 

@@ -87,6 +87,19 @@ public sealed class AnalyticsStore : IDisposable
         writer.Flush();
     }
 
+    /// <summary>
+    /// The app's --dump-analytics: the records of "analytics.db" in <paramref name="dataFolder"/> as JSON lines.
+    /// No file: nothing is written and none is created. Returns false when there was no file.
+    /// </summary>
+    public static bool DumpJsonLines(string dataFolder, TextWriter writer)
+    {
+        ArgumentNullException.ThrowIfNull(writer);
+        if (string.IsNullOrEmpty(dataFolder) || !File.Exists(Path.Combine(dataFolder, FILE_NAME))) return false;
+        using var store = Open(dataFolder);
+        store.DumpJsonLines(writer);
+        return true;
+    }
+
     /// <summary>Writes what is still queued and closes the file.</summary>
     public void Dispose()
     {
@@ -147,8 +160,9 @@ public sealed class AnalyticsStore : IDisposable
                 if (_db != null) Insert(_batch);
             }
         }
-        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        catch (Exception e)
         {
+            // Whatever went wrong, the writer must live on: a dead writer would leave every later flush waiting.
             LogUnavailable(e.Message);
         }
         finally
@@ -188,7 +202,7 @@ public sealed class AnalyticsStore : IDisposable
                 MoveAsideAndStartFresh(e.Message);
             }
         }
-        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        catch (Exception e)
         {
             _db?.Dispose();
             _db = null;
@@ -338,7 +352,7 @@ public sealed class AnalyticsStore : IDisposable
         public void Run(SqliteConnection db)
         {
             try { Result = _read(db); }
-            catch (Exception e) when (e is SqliteException or System.Text.Json.JsonException or InvalidOperationException)
+            catch (Exception e)
             {
                 Log.Warning($"Analytics store could not be read: {e.Message}");
             }

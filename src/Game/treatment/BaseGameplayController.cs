@@ -219,7 +219,12 @@ public class BaseGameplayController
             chair.LocalScale = new Vector3(Mathf.MoveTowards(scale.X, s, step), Mathf.MoveTowards(scale.Y, s, step), Mathf.MoveTowards(scale.Z, s, step));
             chair.LocalPosition = VectorExt.MoveTowards(chair.LocalPosition, _chairGamePosition, _closeUp.Speed * dt);
             arrived = chair.LocalScale.X > s - CLOSE_UP_SNAP;
-            if (arrived) chair.LocalScale = new Vector3(s, s, 1f);
+            if (arrived)
+            {
+                chair.LocalScale = new Vector3(s, s, 1f);
+                // The chair may start farther away than the zoom covers; the close-up place is fixed.
+                chair.LocalPosition = _chairGamePosition;
+            }
         }
         MoveWorkTable(_workTableGamePosition, dt);
         if (!arrived) return;

@@ -1,0 +1,248 @@
+namespace SafariSmiles.Game;
+
+/// <summary>
+/// The one place through which the game shows advertising: consent and the ads SDK's start-up, the app-open,
+/// interstitial and rewarded slots, interstitial pacing, app-open ads on returning to the foreground, the MREC on
+/// the first-run loading screen and the bottom banner during play. Remote values of <see cref="GameConfig"/>
+/// decide what may show.
+/// </summary>
+public sealed class AdsManager : Singleton<AdsManager>
+{
+    public const string SELECT_AGE_KEY = "select_age";
+
+    public event Action onMRECLoaded;
+    public event Action onAppOpenLoaded;
+    public event Action onAppOpenHidden;
+    /// <summary>Declared for rewarded ads; nothing raises it.</summary>
+    public event Action OnRewardReady;
+
+    public bool isFirstOpen = true;
+    /// <summary>When the last full-screen ad closed; the smallest date-time until then.</summary>
+    public DateTime lastAdTime = DateTime.MinValue;
+    public static List<string> TestDeviceIds = NewTestDeviceIds();
+    private static bool? _isInitialized;
+    public InterstitialAdController interstitialAdController;
+    public RewardedAdController rewardedAdController;
+    public AppOpenAdController appOpenAdController;
+    public BannerViewController mrecViewController;
+    public BannerViewController bannerViewController;
+    public bool isInitBanner;
+
+    private IAdsSdk _appStateSdk;
+
+    /// <summary>Unset: not started or failed; false: starting; true: started.</summary>
+    public static bool? IsInitialized => _isInitialized;
+
+    private static List<string> NewTestDeviceIds() => new() { "SIMULATOR", GameSettings.Current.TestDeviceId };
+
+    protected override void Awake()
+    {
+        _appStateSdk = AdsServices.Sdk;
+        _appStateSdk.AppStateChanged += OnAppStateChanged;
+        Log.Info(">>>>>>>>>>>>>>>>>AppStateChanged Register.........");
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        if (_appStateSdk != null) _appStateSdk.AppStateChanged -= OnAppStateChanged;
+        _appStateSdk = null;
+    }
+
+    protected override void Start()
+    {
+        Log.Info("device id:" + Application.DeviceUniqueIdentifier);
+        var sdk = AdsServices.Sdk;
+        sdk.SetAppPauseOnFullScreenAd(true);
+        sdk.SetRaiseAdEventsOnMainThread(true);
+        var configuration = new AdsRequestConfiguration();
+        configuration.TestDeviceIds.AddRange(TestDeviceIds);
+        sdk.SetRequestConfiguration(configuration);
+
+        // Consent given in an earlier run lets the SDK start without waiting for this run's update.
+        if (AdsConsentController.Instance?.CanRequestAds == true) InitializeAds();
+        InitializeAdsConsent();
+    }
+
+    private void InitializeAdsConsent()
+    {
+        Log.Info("Gathering ads consent...");
+        var consent = AdsConsentController.Instance;
+        consent?.GatherConsent(error =>
+        {
+            if (error != null) Log.Error("Failed to gather consent with error: " + error);
+            else Log.Info("Consent status: " + consent.ConsentStatus);
+            if (consent.CanRequestAds) InitializeAds();
+        });
+    }
+
+    /// <summary>Starts the ads SDK once: a start in progress or done is not repeated; a failed one may be retried.</summary>
+    private void InitializeAds()
+    {
+        if (_isInitialized.HasValue) return;
+        _isInitialized = false;
+        Log.Info("Initializing the ads SDK.");
+        AdsServices.Sdk.Initialize(OnInitializationComplete);
+    }
+
+    private void OnInitializationComplete(AdsInitializationStatus status)
+    {
+        var settings = GameSettings.Current;
+        var attribution = AnalyticsServices.Attribution;
+        attribution.Init(settings.AttributionDevKey, settings.StoreAppId, this);
+        attribution.Start();
+        FirebaseLogger.Instance?.Init();
+        attribution.StartAdRevenue();
+
+        if (status == null)
+        {
+            Log.Error("Ads SDK initialization failed.");
+            _isInitialized = null;
+            return;
+        }
+        foreach (var adapter in status.AdapterStatusMap)
+            Log.Info(string.Format("Adapter {0} is {1}", adapter.Key, adapter.Value.State));
+        Log.Info("Ads SDK initialization complete.");
+        _isInitialized = true;
+
+        InitAdmob();
+
+        var social = AdsServices.Social;
+        social.Init(() => Log.Info(social.IsInitialized ? "Social SDK is initialized." : "Failed to initialize the social SDK."));
+    }
+
+    private void InitAdmob()
+    {
+        Log.Info("Begin init admob unit........");
+        var settings = GameSettings.Current;
+        if (PlayerPrefs.GetInt(SELECT_AGE_KEY, 0) == 0)
+            mrecViewController = new BannerViewController(settings.MrecAdUnitId, true, AdPosition.Bottom);
+
+        interstitialAdController = new InterstitialAdController(settings.InterstitialAdUnitId, this);
+        interstitialAdController.onClose += OnInterstitialClosed;
+
+        if (mrecViewController != null) mrecViewController.onBannerLoaded += () => onMRECLoaded?.Invoke();
+    }
+
+    private void OnInterstitialClosed()
+    {
+        ShowOpenAds();
+        bannerViewController?.LoadAd();
+    }
+
+    /// <summary>A full-screen ad closed: the pacing clock restarts now.</summary>
+    internal void MarkFullScreenAdClosed() => lastAdTime = Application.Now;
+
+    private void OnAppStateChanged(AppState state)
+    {
+        Log.Info("App State changed to : " + state);
+        if (state == AppState.Foreground) ShowOpenAds();
+    }
+
+    // ---------------------------------------------------------------- operations
+
+    public void ShowOpenAds()
+    {
+        if (GameConfig.InReview || appOpenAdController == null) return;
+        appOpenAdController.ShowAd();
+    }
+
+    public bool IsOpenAdsReady()
+    {
+        if (GameConfig.InReview || appOpenAdController == null) return false;
+        return appOpenAdController.IsAdReady();
+    }
+
+    public void ShowMREC()
+    {
+        if (GameConfig.InReview || mrecViewController == null) return;
+        mrecViewController.ShowAd();
+    }
+
+    public void HideMREC()
+    {
+        Log.Info("Calling HideMREC");
+        if (mrecViewController == null) return;
+        Log.Info("Begin HideMREC");
+        mrecViewController.HideAd();
+    }
+
+    /// <summary>Once per run: the bottom banner (collapsible when the remote value says so) and the app-open slot.</summary>
+    public void InitBanner()
+    {
+        if (isInitBanner) return;
+        isInitBanner = true;
+        var settings = GameSettings.Current;
+        var unit = GameConfig.UseCollapseBanner ? settings.CollapsibleBannerAdUnitId : settings.BannerAdUnitId;
+        bannerViewController = new BannerViewController(unit, false, AdPosition.Bottom);
+        if (appOpenAdController != null) return;
+        appOpenAdController = new AppOpenAdController(settings.AppOpenAdUnitId, this);
+        appOpenAdController.onOAppOpenLoaded += () => onAppOpenLoaded?.Invoke();
+        appOpenAdController.onAppOpenHidden += () => onAppOpenHidden?.Invoke();
+    }
+
+    public void ShowBanner() => bannerViewController?.ShowAd();
+
+    public void HideBanner() => bannerViewController?.HideAd();
+
+    public void RefreshBanner() => bannerViewController?.LoadAd();
+
+    public void ShowInterstial()
+    {
+        if (IsDurationBetweenInterstialPassed()) interstitialAdController.ShowAd();
+    }
+
+    public bool IsDurationBetweenInterstialPassed()
+    {
+        if (GameConfig.InReview) return false;
+        if (SecondsSinceLastAd() > GameConfig.InterstitialAdDuration)
+        {
+            if (IsInterstialReady())
+            {
+                Log.Warning("IsDurationBetweenAdsPassed true");
+                return true;
+            }
+            ReportNotAvailable();
+            Log.Info(">>>>>>>>>>>Interstial Not Ready...........");
+            return false;
+        }
+        Log.Info(">>>>>>>>>>>IsDurationBetweenInterstialPassed Fail...........");
+        return false;
+    }
+
+    public bool IsDurationBetweenOpenAdsPassed()
+    {
+        if (SecondsSinceLastAd() <= GameConfig.InterstitialAdDuration) return false;
+        if (IsOpenAdsReady())
+        {
+            Log.Warning("IsDurationBetweenAdsPassed true");
+            return true;
+        }
+        ReportNotAvailable();
+        return false;
+    }
+
+    public bool IsInterstialReady() => interstitialAdController != null && interstitialAdController.IsAdReady();
+
+    public bool IsRewardAvailable() => rewardedAdController != null && rewardedAdController.IsAdReady();
+
+    public void ShowReward(Action<bool> completeAction)
+    {
+        if (!IsRewardAvailable()) return;
+        rewardedAdController.ShowAd(completeAction);
+    }
+
+    private double SecondsSinceLastAd() => (Application.Now - lastAdTime).TotalSeconds;
+
+    private static void ReportNotAvailable()
+    {
+        if (Application.InternetReachability != NetworkReachability.NotReachable) FirebaseLogger.InterstialNotAvailable();
+        else FirebaseLogger.InterNoInternet();
+    }
+
+    internal static void ResetForTests()
+    {
+        _isInitialized = null;
+        TestDeviceIds = NewTestDeviceIds();
+    }
+}

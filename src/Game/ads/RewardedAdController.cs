@@ -1,0 +1,99 @@
+using System.Globalization;
+
+namespace SafariSmiles.Game;
+
+/// <summary>The rewarded slot: loads an ad at once and again after each close; the handler hears of a granted reward once.</summary>
+public sealed class RewardedAdController
+{
+    private readonly string _adUnitId;
+    public Action<bool> onRewardGranted;
+    public event Action onRewardReady;
+    private IRewardedAd _rewardedAd;
+    private readonly AdsManager _owner;
+
+    public RewardedAdController(string adUnitId, AdsManager owner = null)
+    {
+        _adUnitId = adUnitId;
+        _owner = owner;
+        LoadAd();
+    }
+
+    public string AdUnitId => _adUnitId;
+    public bool HasAd => _rewardedAd != null;
+
+    public void LoadAd()
+    {
+        if (_rewardedAd != null)
+        {
+            Log.Info("Destroying rewarded ad.");
+            _rewardedAd.Destroy();
+            _rewardedAd = null;
+        }
+        Log.Info("Loading rewarded ad.");
+        AdsServices.Sdk.LoadRewardedAd(_adUnitId, new AdRequest(), OnLoaded);
+    }
+
+    private void OnLoaded(IRewardedAd ad, AdError error)
+    {
+        if (error != null)
+        {
+            Log.Error("Rewarded ad failed to load an ad with error : " + error);
+            return;
+        }
+        if (ad == null)
+        {
+            Log.Error("Unexpected error: Rewarded load event fired with null ad and null error.");
+            return;
+        }
+        Log.Info("Rewarded ad loaded with response : " + ad.GetResponseInfo());
+        _rewardedAd = ad;
+        RegisterEventHandlers(ad);
+    }
+
+    public bool IsAdReady() => _rewardedAd != null && _rewardedAd.CanShowAd();
+
+    public void ShowAd(Action<bool> completeAction)
+    {
+        onRewardGranted = completeAction;
+        if (_rewardedAd != null && _rewardedAd.CanShowAd())
+        {
+            Log.Info("Showing rewarded ad.");
+            _rewardedAd.Show(OnRewardEarned);
+        }
+        else
+        {
+            Log.Error("Rewarded ad is not ready yet.");
+        }
+    }
+
+    private void OnRewardEarned(AdReward reward)
+    {
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "Rewarded ad granted a reward: {0} {1}", reward.Amount, reward.Type));
+        var granted = onRewardGranted;
+        onRewardGranted = null;
+        granted?.Invoke(true);
+    }
+
+    private void RegisterEventHandlers(IRewardedAd ad)
+    {
+        ad.OnAdPaid += value => AdRevenue.Paid("Rewarded ad paid {0} {1}.", value, ad.GetResponseInfo());
+        ad.OnAdImpressionRecorded += () =>
+        {
+            Log.Info("Rewarded ad recorded an impression.");
+            FirebaseLogger.ShowReward();
+        };
+        ad.OnAdClicked += () => Log.Info("Rewarded ad was clicked.");
+        ad.OnAdFullScreenContentOpened += () => Log.Info("Rewarded ad full screen content opened.");
+        ad.OnAdFullScreenContentClosed += () =>
+        {
+            Log.Info("Rewarded ad full screen content closed.");
+            _owner?.MarkFullScreenAdClosed();
+            LoadAd();
+        };
+        ad.OnAdFullScreenContentFailed += error =>
+        {
+            Log.Error("Rewarded ad failed to open full screen content with error : " + error);
+            FirebaseLogger.ShowRewardFail((error?.Code ?? 0).ToString(CultureInfo.InvariantCulture));
+        };
+    }
+}

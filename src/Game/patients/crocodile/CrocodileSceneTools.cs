@@ -1,0 +1,121 @@
+using static SafariSmiles.Game.CrocodileSceneLayout;
+
+namespace SafariSmiles.Game;
+
+/// <summary>
+/// The crocodile's trays, the water-and-air holder, the bin and every tool on them. A tool's origin is
+/// its working tip: the drag puts the tip under the finger. Tray tools run from the tip down to the
+/// right; their pointer shape covers the body, and the part that treats is a small shape at the tip.
+/// </summary>
+internal static class CrocodileSceneTools
+{
+    private const string COMMON = "common/";
+    private const string TOOLS = "tools/";
+
+    /// <summary>Direction from a tray tool's tip to its handle end, counter-clockwise from +x.</summary>
+    private const float HANDLE_ANGLE = -TOOL_SLANT;
+
+    public static GameObject BuildFirstTray(GameObject game)
+    {
+        var tray = SceneKit.Picture(NamesHolder.FIRST_TABLE, game, COMMON + "Tray", PositionHolder.GetGameObjectPositions(NamesHolder.FIRST_TABLE, true), ORDER_TRAY);
+
+        var brush = TrayTool(NamesHolder.TOOTHBRUSH, tray, COMMON + "Toothbrush", Toothbrush, from: 0.75f);
+        SceneKit.Node("ToothbrashPointer", brush, Vector3.Zero);
+        SceneKit.Picture(NamesHolder.BUBBLE_POINT, brush, COMMON + "Foam", Vector3.Zero, ORDER_TOOL_EFFECT);
+        SceneKit.Node(NamesHolder.ACTIVATION_POINT, brush, Vector3.Zero);
+
+        var pincet = SceneKit.Node(NamesHolder.PINCET, tray, Pincet);
+        pincet.Transform.LocalScale = ToolRestScale;
+        SceneKit.Circle(pincet, 0.24f);
+        SceneKit.Body(pincet);
+        SceneKit.Polygon(SceneKit.Node("Grip", pincet, Vector3.Zero), SceneKit.Band(HANDLE_ANGLE, 0.3f, TOOL_LENGTH, TOOL_HALF_WIDTH));
+        SceneKit.Picture("Open", pincet, COMMON + "PincetOpen", Vector3.Zero, ORDER_TOOL);
+        var closed = SceneKit.Picture("Closed", pincet, COMMON + "PincetClosed", Vector3.Zero, ORDER_TOOL);
+        SceneKit.Node(NamesHolder.HOLDER_POINT, closed, Vector3.Zero);
+        SceneKit.Hide(closed);
+
+        var zond = TrayTool(NamesHolder.ZOND, tray, TOOLS + "Zond", Zond);
+        SceneKit.Body(zond);
+        SceneKit.Circle(SceneKit.Node("ZondPointer", zond, Vector3.Zero), 0.14f);
+        SceneKit.Picture("ZondEffect", zond, TOOLS + "ZondEffect", Vector3.Zero, ORDER_TOOL_EFFECT);
+        return tray;
+    }
+
+    public static GameObject BuildSecondTray(GameObject game)
+    {
+        var tray = SceneKit.Picture(NamesHolder.SECOND_TABLE, game, COMMON + "TraySecond", PositionHolder.GetGameObjectPositions(NamesHolder.SECOND_TABLE, true), ORDER_TRAY);
+
+        var drill = TrayTool(NamesHolder.BORMACHINE, tray, TOOLS + "Bormachine", Bormachine);
+        SceneKit.Body(drill);
+        // The bit is drawn just under the handpiece, as its drag component keeps it.
+        var bit = SceneKit.Picture("BorRotation", drill, TOOLS + "BorRotation", Vector3.Zero, ORDER_TOOL - 1);
+        SceneKit.Circle(bit, 0.2f);
+        CrocodileSceneAnimations.AddSpin(bit);
+        SceneKit.Picture(NamesHolder.BOR_EFFECT, drill, TOOLS + "BorEffect", Vector3.Zero, ORDER_TOOL_EFFECT);
+
+        // The spoon is drawn pointing right and always lies turned, so its handle also runs down-right.
+        var plomba = SceneKit.Node(NamesHolder.PLOMBA, tray, PlombaTool);
+        plomba.Transform.LocalScale = ToolRestScale;
+        plomba.Transform.LocalEulerAngles = new Vector3(0f, 0f, PLOMBA_ANGLE);
+        SceneKit.Polygon(plomba, SceneKit.Band(180f, 0.3f, TOOL_LENGTH, TOOL_HALF_WIDTH));
+        SceneKit.Body(plomba);
+        var spoon = SceneKit.Picture("Spoon", plomba, TOOLS + "PlombaSpoon", Vector3.Zero, ORDER_TOOL);
+        CrocodileSceneAnimations.AddSpoonPress(spoon);
+        var gel = SceneKit.Picture(NamesHolder.GEL, spoon, TOOLS + "PlombaGel", Vector3.Zero, ORDER_TOOL + 1);
+        SceneKit.Circle(gel, 0.22f);
+
+        var jar = SceneKit.Node(NamesHolder.PLOMBA_BOTTLE, tray, PlombaBottle);
+        SceneKit.Box(jar, new Vector2(0.9f, 0.8f), new Vector2(0f, 0.1f));
+        SceneKit.Picture("PlombaToolBottleEmpty", jar, TOOLS + "PlombaBottleEmpty", Vector3.Zero, ORDER_JAR);
+        SceneKit.Hide(SceneKit.Picture("PlombaToolBottleFull", jar, TOOLS + "PlombaBottleFull", Vector3.Zero, ORDER_JAR_FULL));
+
+        var laser = TrayTool(NamesHolder.LASER, tray, TOOLS + "LaserTool", LaserTool);
+        SceneKit.Body(laser);
+        SceneKit.Circle(SceneKit.Node("LaserPoint", laser, Vector3.Zero), 0.2f);
+        SceneKit.Picture(NamesHolder.LASER_BEEN, laser, TOOLS + "LaserBeen", Vector3.Zero, ORDER_TOOL + 1);
+        return tray;
+    }
+
+    /// <summary>"WaterAndAirTool": a rack on an arm from the right with the air tool and the water tool.</summary>
+    public static GameObject BuildWaterAndAirHolder(GameObject game)
+    {
+        var holder = SceneKit.Node(NamesHolder.AIR_AND_WATER_TOOL_HOLDER, game, PositionHolder.GetGameObjectPositions(NamesHolder.AIR_AND_WATER_TOOL_HOLDER, true));
+        SceneKit.Picture("Stand", holder, TOOLS + "WaterAirHolder", HolderStand, ORDER_HOLDER);
+
+        var airDragger = SceneKit.Node(NamesHolder.AIR, holder, AirToolDragger);
+        var air = SceneKit.Picture(NamesHolder.AIR_TOOL, airDragger, TOOLS + "AirTool", Vector3.Zero, ORDER_AIR_TOOL);
+        SceneKit.Box(air, new Vector2(2.5f, 0.5f), new Vector2(1.2f, 0f));
+        SceneKit.Body(air);
+        SceneKit.Picture(NamesHolder.WIRE, air, TOOLS + "AirWire", new Vector3(2.55f, -0.5f, 0f), ORDER_AIR_TOOL - 1);
+        SceneKit.Picture("AirEffect", air, TOOLS + "AirEffect", new Vector3(-0.45f, 0f, 0f), ORDER_TOOL_EFFECT);
+
+        var waterDragger = SceneKit.Picture("WaterToolDragger", holder, TOOLS + "WaterTool", WaterToolDragger, ORDER_WATER_TOOL);
+        waterDragger.Transform.LocalScale = ToolRestScale;
+        SceneKit.Box(waterDragger, new Vector2(3.2f, 0.6f), new Vector2(1.7f, 0f));
+        // Only the nozzle and its spray go into the mouth; the tool itself glides back to the rack.
+        var nozzle = SceneKit.Node("WaterTool", waterDragger, Vector3.Zero);
+        SceneKit.Box(nozzle, new Vector2(0.45f, 0.4f), new Vector2(0.1f, 0f));
+        SceneKit.Body(nozzle);
+        SceneKit.Picture("WaterEffect", nozzle, TOOLS + "WaterEffect", new Vector3(-0.5f, 0f, 0f), ORDER_TOOL_EFFECT);
+        return holder;
+    }
+
+    /// <summary>"Bin" and its holder points (every child of the bin is a slot).</summary>
+    public static GameObject BuildBin(GameObject game)
+    {
+        var bin = SceneKit.Picture(NamesHolder.BIN, game, COMMON + "Bin", PositionHolder.GetGameObjectPositions(NamesHolder.BIN, true), ORDER_BIN);
+        SceneKit.Box(bin, new Vector2(1.5f, 1.8f));
+        for (int i = 0; i < BinSlots.Length; i++) SceneKit.Node(NamesHolder.HOLDER_POINT + i, bin, BinSlots[i]);
+        bin.AddComponent<BinComponent>();
+        return bin;
+    }
+
+    /// <summary>A tray tool with its own picture, at rest size, with a pointer shape along its body.</summary>
+    private static GameObject TrayTool(string name, GameObject tray, string sprite, Vector3 place, float from = 0.3f)
+    {
+        var tool = SceneKit.Picture(name, tray, sprite, place, ORDER_TOOL);
+        tool.Transform.LocalScale = ToolRestScale;
+        SceneKit.Polygon(tool, SceneKit.Band(HANDLE_ANGLE, from, TOOL_LENGTH, TOOL_HALF_WIDTH));
+        return tool;
+    }
+}

@@ -1,0 +1,238 @@
+using System.Globalization;
+using System.Net;
+
+namespace SafariSmiles.Game;
+
+/// <summary>
+/// The desktop stand-in of the remote configuration service, over a JSON document from a
+/// <see cref="RemoteConfigSource"/>. Fetches run in the background and never hold up a frame; their results
+/// reach the game on the main thread through <see cref="DeliverCallbacks"/>. A document that cannot be used
+/// leaves the defaults in place with one warning. A server that answers 429 throttles the fetch.
+/// </summary>
+public sealed class RemoteConfigLocalService : IRemoteConfigService, IDisposable
+{
+    public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(5);
+    private static readonly TimeSpan DefaultThrottle = TimeSpan.FromSeconds(60);
+
+    private readonly RemoteConfigSource _source;
+    private readonly TimeSpan _timeout;
+    private readonly Func<DateTime> _utcNow;
+    private readonly ServiceCallbackQueue _callbacks = new();
+    private readonly CancellationTokenSource _stop = new();
+    private readonly Dictionary<string, object> _defaults = new();
+    private Dictionary<string, object> _fetched;
+    private Dictionary<string, object> _active = new();
+    private HttpClient _http;
+    private RemoteConfigInfo _info;
+
+    public RemoteConfigLocalService(RemoteConfigSource source, TimeSpan? timeout = null, Func<DateTime> utcNow = null)
+    {
+        _source = source ?? RemoteConfigSource.Empty;
+        _timeout = timeout ?? DefaultTimeout;
+        _utcNow = utcNow ?? (() => DateTime.UtcNow);
+        _info = new RemoteConfigInfo(RemoteConfigFetchStatus.Success, RemoteConfigFailureReason.Invalid,
+            DateTime.MinValue, DateTime.MinValue);
+    }
+
+    public RemoteConfigSource Source => _source;
+    public RemoteConfigInfo Info => _info;
+
+    public void SetDefaults(IReadOnlyDictionary<string, object> defaults, Action onDone)
+    {
+        _defaults.Clear();
+        if (defaults != null) foreach (var pair in defaults) _defaults[pair.Key] = pair.Value;
+        _callbacks.Post(onDone);
+    }
+
+    public void Fetch(TimeSpan cacheExpiration, Action<RemoteConfigTaskOutcome> onDone)
+    {
+        _info = _info with { LastFetchStatus = RemoteConfigFetchStatus.Pending };
+        var defaults = new Dictionary<string, object>(_defaults);
+        var stop = _stop.Token;
+        Task.Run(async () =>
+        {
+            FetchResult result;
+            try { result = await FetchOnce(defaults, stop).ConfigureAwait(false); }
+            catch (OperationCanceledException) when (stop.IsCancellationRequested) { result = FetchResult.Canceled(); }
+            catch (Exception e) { result = FetchResult.Error($"Remote configuration from {_source.Description} failed ({e.GetType().Name}); keeping the defaults"); }
+            _callbacks.Post(() => Finish(result, onDone));
+        });
+    }
+
+    public void Activate(Action<bool> onDone)
+    {
+        _callbacks.Post(() =>
+        {
+            bool activated = _fetched != null;
+            if (activated) { _active = _fetched; _fetched = null; }
+            onDone?.Invoke(activated);
+        });
+    }
+
+    public long GetLong(string key)
+    {
+        if (key != null && _active.TryGetValue(key, out var value) && value is long remote) return remote;
+        if (key != null && _defaults.TryGetValue(key, out var fallback) && RemoteConfigDocument.IsInteger(fallback))
+            return Convert.ToInt64(fallback, CultureInfo.InvariantCulture);
+        return 0;
+    }
+
+    public bool GetBool(string key)
+    {
+        if (key != null && _active.TryGetValue(key, out var value) && value is bool remote) return remote;
+        return key != null && _defaults.TryGetValue(key, out var fallback) && fallback is true;
+    }
+
+    public void DeliverCallbacks() => _callbacks.Drain();
+
+    public void Dispose()
+    {
+        _stop.Cancel();
+        _http?.Dispose();
+    }
+
+    private void Finish(FetchResult result, Action<RemoteConfigTaskOutcome> onDone)
+    {
+        if (result.Warning != null) Log.Warning(result.Warning);
+        RemoteConfigTaskOutcome outcome;
+        switch (result.Kind)
+        {
+            case FetchKind.Success:
+                _fetched = result.Values;
+                _info = new RemoteConfigInfo(RemoteConfigFetchStatus.Success, RemoteConfigFailureReason.Invalid,
+                    _info.ThrottledEndTime, _utcNow());
+                outcome = RemoteConfigTaskOutcome.Completed;
+                break;
+            case FetchKind.Throttled:
+                _info = new RemoteConfigInfo(RemoteConfigFetchStatus.Failure, RemoteConfigFailureReason.Throttled,
+                    result.ThrottledUntil, _info.FetchTime);
+                outcome = RemoteConfigTaskOutcome.Faulted;
+                break;
+            case FetchKind.Canceled:
+                _info = _info with { LastFetchStatus = RemoteConfigFetchStatus.Failure, LastFetchFailureReason = RemoteConfigFailureReason.Error };
+                outcome = RemoteConfigTaskOutcome.Canceled;
+                break;
+            default:
+                _info = _info with { LastFetchStatus = RemoteConfigFetchStatus.Failure, LastFetchFailureReason = RemoteConfigFailureReason.Error };
+                outcome = RemoteConfigTaskOutcome.Faulted;
+                break;
+        }
+        onDone?.Invoke(outcome);
+    }
+
+    private async Task<FetchResult> FetchOnce(IReadOnlyDictionary<string, object> defaults, CancellationToken stop)
+    {
+        switch (_source.Kind)
+        {
+            case RemoteConfigSource.SourceKind.None:
+                return FetchResult.Success(new Dictionary<string, object>(), null);
+            case RemoteConfigSource.SourceKind.Refused:
+                return FetchResult.Error($"Remote configuration source refused: {_source.Problem}; keeping the defaults");
+            case RemoteConfigSource.SourceKind.File:
+                return await ReadFile(defaults, stop).ConfigureAwait(false);
+            default:
+                return await ReadUrl(defaults, stop).ConfigureAwait(false);
+        }
+    }
+
+    private async Task<FetchResult> ReadFile(IReadOnlyDictionary<string, object> defaults, CancellationToken stop)
+    {
+        var path = _source.Location;
+        byte[] bytes;
+        try
+        {
+            var info = new FileInfo(path);
+            if (!info.Exists)
+            {
+                return _source.Optional
+                    ? FetchResult.Success(new Dictionary<string, object>(), null)
+                    : FetchResult.Error($"Remote configuration file {path} does not exist; keeping the defaults");
+            }
+            if (info.Length > RemoteConfigDocument.MAX_BYTES)
+                return FetchResult.Error($"Remote configuration file {path} is larger than {RemoteConfigDocument.MAX_BYTES} bytes; keeping the defaults");
+            bytes = await File.ReadAllBytesAsync(path, stop).ConfigureAwait(false);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return FetchResult.Error($"Remote configuration file {path} cannot be read ({e.Message}); keeping the defaults");
+        }
+        return FromDocument(bytes, defaults);
+    }
+
+    private async Task<FetchResult> ReadUrl(IReadOnlyDictionary<string, object> defaults, CancellationToken stop)
+    {
+        var where = _source.Description;
+        using var deadline = CancellationTokenSource.CreateLinkedTokenSource(stop);
+        deadline.CancelAfter(_timeout);
+        try
+        {
+            using var response = await Http.GetAsync(_source.Location, HttpCompletionOption.ResponseContentRead, deadline.Token)
+                .ConfigureAwait(false);
+            if (response.StatusCode == HttpStatusCode.TooManyRequests)
+                return FetchResult.Throttled(ThrottleEnd(response));
+            if (!response.IsSuccessStatusCode)
+                return FetchResult.Error($"Remote configuration server {where} answered {(int)response.StatusCode}; keeping the defaults");
+            var bytes = await response.Content.ReadAsByteArrayAsync(deadline.Token).ConfigureAwait(false);
+            return FromDocument(bytes, defaults);
+        }
+        catch (OperationCanceledException) when (!stop.IsCancellationRequested)
+        {
+            return FetchResult.Error($"Remote configuration server {where} did not answer within {_timeout.TotalSeconds.ToString(CultureInfo.InvariantCulture)} s; keeping the defaults");
+        }
+        catch (HttpRequestException e)
+        {
+            return FetchResult.Error($"Remote configuration server {where} cannot be reached ({e.Message}); keeping the defaults");
+        }
+    }
+
+    private FetchResult FromDocument(byte[] bytes, IReadOnlyDictionary<string, object> defaults)
+    {
+        var parsed = RemoteConfigDocument.Parse(bytes, defaults);
+        if (parsed.Problem != null)
+            return FetchResult.Error($"Remote configuration from {_source.Description} is unusable: {parsed.Problem}; keeping the defaults");
+        string warning = parsed.Rejected.Count == 0 ? null
+            : $"Remote configuration from {_source.Description}: ignored {string.Join(", ", parsed.Rejected)} (wrong type or out of range); their defaults stay";
+        return FetchResult.Success(parsed.Values, warning);
+    }
+
+    private DateTime ThrottleEnd(HttpResponseMessage response)
+    {
+        var now = _utcNow();
+        var retry = response.Headers.RetryAfter;
+        if (retry?.Delta is { } delta) return now + delta;
+        if (retry?.Date is { } date) return date.UtcDateTime;
+        return now + DefaultThrottle;
+    }
+
+    private HttpClient Http
+    {
+        get
+        {
+            // Created on the first fetch from a URL; only the fetch task uses it, one fetch at a time.
+            var client = _http;
+            if (client != null) return client;
+            client = new HttpClient(new SocketsHttpHandler { AllowAutoRedirect = true, MaxAutomaticRedirections = 3 })
+            {
+                Timeout = Timeout.InfiniteTimeSpan,
+                MaxResponseContentBufferSize = RemoteConfigDocument.MAX_BYTES,
+            };
+            return Interlocked.CompareExchange(ref _http, client, null) ?? client;
+        }
+    }
+
+    private enum FetchKind { Success, Throttled, Error, Canceled }
+
+    private sealed class FetchResult
+    {
+        public FetchKind Kind { get; private init; }
+        public Dictionary<string, object> Values { get; private init; }
+        public DateTime ThrottledUntil { get; private init; }
+        public string Warning { get; private init; }
+
+        public static FetchResult Success(Dictionary<string, object> values, string warning)
+            => new() { Kind = FetchKind.Success, Values = values, Warning = warning };
+        public static FetchResult Throttled(DateTime until) => new() { Kind = FetchKind.Throttled, ThrottledUntil = until };
+        public static FetchResult Error(string warning) => new() { Kind = FetchKind.Error, Warning = warning };
+        public static FetchResult Canceled() => new() { Kind = FetchKind.Canceled };
+    }
+}

@@ -1,0 +1,26 @@
+namespace SafariSmiles.Game;
+
+/// <summary>How the local test ads behave.</summary>
+public sealed class TestAdsOptions
+{
+    /// <summary>Share of ad requests that get an ad (0..1); below 1 each request draws from the engine's seeded Random.</summary>
+    public float FillRate { get; set; } = 1f;
+
+    /// <summary>Shortest and longest time an ad load takes, in seconds of game time.</summary>
+    public float LoadSecondsMin { get; set; } = 0.3f;
+    public float LoadSecondsMax { get; set; } = 0.8f;
+
+    /// <summary>Time the SDK's start-up takes.</summary>
+    public float InitializeSeconds { get; set; } = 0.2f;
+
+    /// <summary>When true the SDK's start-up reports failure (no status).</summary>
+    public bool FailInitialization { get; set; }
+
+    /// <summary>Seconds before a full-screen ad can be closed.</summary>
+    public float CountdownSeconds { get; set; } = 5f;
+
+    /// <summary>Whether a banner loaded with a "collapsible" request opens expanded, as collapsible banners do.</summary>
+    public bool ExpandCollapsibleBanners { get; set; } = true;
+
+    public static TestAdsOptions Default => new();
+}

@@ -1,0 +1,72 @@
+namespace SafariSmiles.App.Tests;
+
+public sealed class CommandLineTests
+{
+    [Fact]
+    public void Every_option_of_the_help_text_parses()
+    {
+        var args = new[]
+        {
+            "--headless", "--frame-time", "0.02", "--frames", "500", "--autoplay", "--cures", "2", "--seed", "-5",
+            "--data-dir", "/tmp/x", "--start-scene", "CROCODILE_SCENE", "--screenshot", "a.png", "--fullscreen",
+            "--width", "800", "--height", "600", "--log-level", "warning", "--stats", "--audio-out", "a.wav",
+            "--sound-test", "--platform", "ios", "--remote-config", "rc.json", "--dump-analytics",
+        };
+        Assert.True(CommandLine.TryParse(args, out var o, out var error), error);
+        Assert.True(o.Headless && o.Autoplay && o.Fullscreen && o.Stats && o.SoundTest && o.DumpAnalytics);
+        Assert.Equal((0.02, 500L, 2, -5, 800, 600), (o.FrameTime, o.Frames.Value, o.Cures.Value, o.Seed, o.Width, o.Height));
+        Assert.Equal(("/tmp/x", "CROCODILE_SCENE", "a.png", "warning", "a.wav", "ios", "rc.json"),
+            (o.DataDir, o.StartScene, o.Screenshot, o.LogLevel, o.AudioOut, o.Platform, o.RemoteConfig));
+        foreach (var line in CommandLine.Usage.Split('\n'))
+        {
+            var flag = line.Trim().Split(' ')[0];
+            if (flag.StartsWith("--")) Assert.Contains(flag, string.Join(" ", args) + " --help");
+        }
+    }
+
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("--frames")]
+    [InlineData("--frames", "0")]
+    [InlineData("--frames", "ten")]
+    [InlineData("--frame-time", "-1")]
+    [InlineData("--frame-time", "NaN")]
+    [InlineData("--frame-time", "5")]
+    [InlineData("--seed", "1.5")]
+    [InlineData("--width", "99999")]
+    [InlineData("--log-level", "loud")]
+    [InlineData("--platform", "windows")]
+    [InlineData("--data-dir", "--headless")]
+    public void Unknown_flags_and_bad_values_are_refused_with_a_reason(params string[] args)
+    {
+        Assert.False(CommandLine.TryParse(args, out _, out var error));
+        Assert.False(string.IsNullOrWhiteSpace(error));
+    }
+
+    [Fact]
+    public void Without_arguments_the_defaults_are_a_1280_by_720_window_at_60_frames_per_second()
+    {
+        Assert.True(CommandLine.TryParse(Array.Empty<string>(), out var o, out _));
+        Assert.False(o.Headless);
+        Assert.Equal((1280, 720, 1.0 / 60.0, 1), (o.Width, o.Height, o.FrameTime, o.Seed));
+    }
+
+    [Fact]
+    public void A_bad_argument_exits_with_code_2_and_help_with_0()
+    {
+        var err = Console.Error;
+        var output = Console.Out;
+        try
+        {
+            Console.SetError(TextWriter.Null);
+            Console.SetOut(TextWriter.Null);
+            Assert.Equal(2, Program.Main(new[] { "--nope" }));
+            Assert.Equal(0, Program.Main(new[] { "--help" }));
+        }
+        finally
+        {
+            Console.SetError(err);
+            Console.SetOut(output);
+        }
+    }
+}
