@@ -108,6 +108,33 @@ public sealed class ToolsAirAndFillingTests
         Assert.True(rig.Air.Enabled);
     }
 
+    [Fact]
+    public void The_water_nozzle_snaps_into_a_water_point_and_reports_once()
+    {
+        using var f = new ToolsFixture();
+        var dragger = ToolsFixture.Sprite("WaterToolDragger", null, new Vector2(4f, 2f));
+        var nozzle = ToolsFixture.Tip<WaterToolComponent>(dragger, "WaterTool", size: 0.4f);
+        ToolsFixture.Body(nozzle.GameObject);
+        var spray = new GameObject(WaterToolComponent.EFFECT, nozzle.Transform);
+        var first = new GameObject(WaterToolComponent.COLLISION_TRIGGER_NAME);
+        ToolsFixture.Box(first, 1f);
+        var second = new GameObject(WaterToolComponent.COLLISION_TRIGGER_NAME);
+        second.Transform.Position = new Vector3(0.3f, 0f, 0f);
+        ToolsFixture.Box(second, 1f);
+        f.Frames(1);
+        Assert.Equal(new Vector3(4f, 2f, 0f), PositionHolder._waterPointStartPosition);
+        Assert.False(spray.ActiveSelf);
+
+        dragger.Transform.Position = new Vector3(0.1f, 0f, 0f);
+        f.Frames(3);
+
+        Assert.Equal(new[] { TypeOfDisease.WATER_TOOL }, f.Gameplay.Reports);
+        Assert.Equal(Vector3.Zero, nozzle.Transform.LocalPosition);
+        Assert.True(nozzle.Transform.Parent == first.Transform || nozzle.Transform.Parent == second.Transform);
+        Assert.True(spray.ActiveSelf);
+        Assert.False(nozzle.Enabled);
+    }
+
     // ---------------------------------------------------------------- filling tool
 
     private static readonly Vector2 SpoonRest = new(4f, -3f);

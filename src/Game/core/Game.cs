@@ -96,6 +96,10 @@ public sealed class Game
         GameSceneManager.me_currentGameScene = default;
         GameServices.ResetForTests();
         PlayerManager.HealedCount = 0;
+        GameConfig.ResetForTests();
+        AnalyticsServices.ResetForTests();
+        C_Audio.ResetForTests();
+        PositionHolder.RestoreInitialValues();
         SingletonRegistry.ResetAllForTests();
     }
 }
