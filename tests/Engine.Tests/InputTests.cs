@@ -273,4 +273,21 @@ public sealed class InputTests
         Frame();
         Assert.Equal(new[] { "A down", "A up", "A click", "B down", "B up", "B click" }, _log);
     }
+
+    [Fact]
+    public void The_rest_of_a_gesture_reaches_the_handler_chosen_at_the_press_even_after_the_collider_moves_away()
+    {
+        var arm = new GameObject("Arm");
+        Handler<PointerLog>(arm);
+        var nozzle = Target("Nozzle", 0f, arm.Transform);
+        var dock = new GameObject("Dock");
+        In.PointerDown(Px(0, 0));
+        Frame();
+        In.PointerMove(Px(1, 0));
+        Frame();
+        nozzle.Transform.SetParent(dock.Transform); // the nozzle is handed over mid-drag
+        In.PointerUp(Px(1, 0));
+        Frame();
+        Assert.Equal("Arm down|Arm begin|Arm drag|Arm up|Arm end", string.Join("|", _log));
+    }
 }

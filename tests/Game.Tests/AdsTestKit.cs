@@ -71,12 +71,12 @@ internal sealed class AdsFixture : IDisposable
     public bool Logged(string text) => LogSink.Lines.Exists(l => l.Message == text);
 
     /// <summary>The ads manager after its first frame, with consent already given in an earlier run and the SDK started.</summary>
-    public AdsManager StartedManager(AdsInitializationStatus status = null)
+    public AdsManager StartedManager(bool startFails = false)
     {
         Consent.CanRequest = true;
         var manager = AdsManager.Instance;
         Frames();
-        Sdk.CompleteInitialize(status ?? AdsFakeSdk.ReadyStatus());
+        Sdk.CompleteInitialize(startFails ? null : AdsFakeSdk.ReadyStatus());
         return manager;
     }
 

@@ -2,9 +2,10 @@ namespace SafariSmiles.Engine;
 
 /// <summary>
 /// Turns the primary pointer's press, moves and release into handler calls. The target of a press is
-/// the topmost UI element under the pointer, else the topmost world collider; every event of the gesture
-/// starts at that target and climbs its parents to the first object with an active, enabled handler of
-/// that kind (all such handlers on that object are called). A drag begins once the pointer has moved more
+/// the topmost UI element under the pointer, else the topmost world collider; for each kind of event the
+/// handler object is found at the press, climbing from that target to the first object with an active,
+/// enabled handler of that kind (all such handlers on that object are called), and the rest of the gesture
+/// goes to those objects even if the pressed collider is moved or re-parented meanwhile. A drag begins once the pointer has moved more
 /// than <see cref="InputSystem.DragThreshold"/> pixels from the press, if something up the chain handles
 /// drags; a begun drag rules out the click. A click needs the release over the press target.
 /// </summary>
@@ -15,6 +16,7 @@ internal sealed class PointerEventSystem
     private readonly World _world;
     private PointerEventData _data;
     private GameObject _target;
+    private GameObject _upObject, _clickObject, _beginDragObject, _dragObject, _endDragObject;
     private Vector2 _last;
 
     public PointerEventSystem(World world) { _world = world; }
@@ -34,6 +36,11 @@ internal sealed class PointerEventSystem
         };
         if (_target == null) return;
         _data.PointerPress = FindHandler(Kind.Down) ?? FindHandler(Kind.Click);
+        _upObject = FindHandler(Kind.Up);
+        _clickObject = FindHandler(Kind.Click);
+        _beginDragObject = FindHandler(Kind.BeginDrag);
+        _dragObject = FindHandler(Kind.Drag);
+        _endDragObject = FindHandler(Kind.EndDrag);
         Send(Kind.Down);
     }
 
@@ -45,11 +52,11 @@ internal sealed class PointerEventSystem
         if (!_data.Dragging)
         {
             if (Vector2.DistanceSquared(screen, _data.PressPosition) <= InputSystem.DragThreshold * InputSystem.DragThreshold) return;
-            if (FindHandler(Kind.BeginDrag) == null && FindHandler(Kind.Drag) == null && FindHandler(Kind.EndDrag) == null) return;
+            if (_beginDragObject == null && _dragObject == null && _endDragObject == null) return;
             _data.Dragging = true;
-            Send(Kind.BeginDrag);
+            SendTo(_beginDragObject, Kind.BeginDrag);
         }
-        Send(Kind.Drag);
+        SendTo(_dragObject, Kind.Drag);
     }
 
     public void Release(Vector2 screen)
@@ -58,13 +65,14 @@ internal sealed class PointerEventSystem
         Advance(screen);
         if (_target != null)
         {
-            Send(Kind.Up);
-            if (!_data.Dragging && FindTarget(screen, out _) == _target) Send(Kind.Click);
-            if (_data.Dragging) Send(Kind.EndDrag);
+            SendTo(_upObject, Kind.Up);
+            if (!_data.Dragging && FindTarget(screen, out _) == _target) SendTo(_clickObject, Kind.Click);
+            if (_data.Dragging) SendTo(_endDragObject, Kind.EndDrag);
         }
         _data.Dragging = false;
         _data = null;
         _target = null;
+        _upObject = _clickObject = _beginDragObject = _dragObject = _endDragObject = null;
     }
 
     private void Advance(Vector2 screen)
@@ -106,10 +114,12 @@ internal sealed class PointerEventSystem
     }
 
     /// <summary>Calls every handler of this kind on the first object that has one; returns that object.</summary>
-    private GameObject Send(Kind kind)
+    private GameObject Send(Kind kind) => SendTo(FindHandler(kind), kind);
+
+    /// <summary>Calls every active handler of this kind on <paramref name="go"/> (chosen at the press).</summary>
+    private GameObject SendTo(GameObject go, Kind kind)
     {
-        var go = FindHandler(kind);
-        if (go == null) return null;
+        if (go == null || !go.IsAlive || !go.ActiveInHierarchy) return null;
         _data.Used = false;
         var comps = go.Components;
         int n = comps.Count;

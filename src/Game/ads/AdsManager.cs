@@ -77,7 +77,7 @@ public sealed class AdsManager : Singleton<AdsManager>
     }
 
     /// <summary>Starts the ads SDK once: a start in progress or done is not repeated; a failed one may be retried.</summary>
-    private void InitializeAds()
+    internal void InitializeAds()
     {
         if (_isInitialized.HasValue) return;
         _isInitialized = false;

@@ -21,6 +21,7 @@ internal sealed class TestAdBanner : IBannerAd
     private bool _impressionDone;
     private bool _destroyed;
     private bool _expanded;
+    private double _expandedAt = double.NegativeInfinity;
     private ResponseInfo _response;
     private long _paidMicros;
     private GameObject _root;
@@ -116,7 +117,8 @@ internal sealed class TestAdBanner : IBannerAd
         _paidMicros = _sdk.NextPaidMicros(IsMediumRectangle ? 1500 : 400);
         OnBannerAdLoaded?.Invoke();
         Refresh();
-        if (_visible && !_expanded && request.Extra("collapsible") != null && _sdk.Options.ExpandCollapsibleBanners)
+        if (_visible && !_expanded && request.Extra("collapsible") != null && _sdk.Options.ExpandCollapsibleBanners
+            && Now - _expandedAt >= _sdk.Options.CollapsibleExpandIntervalSeconds)
             Expand(request.Extra("collapsible") == "top");
     }
 
@@ -136,9 +138,12 @@ internal sealed class TestAdBanner : IBannerAd
         });
     }
 
+    private static double Now => World.Current.Time.UnscaledTicks / (double)GameTime.TicksPerSecond;
+
     private void Expand(bool fromTop)
     {
         _expanded = true;
+        _expandedAt = Now;
         var parent = _root.Transform;
         // Bottom banners grow upwards, top banners downwards.
         var anchor = fromTop ? new Vector2(0.5f, 0f) : new Vector2(0.5f, 1f);

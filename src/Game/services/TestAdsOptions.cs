@@ -22,5 +22,8 @@ public sealed class TestAdsOptions
     /// <summary>Whether a banner loaded with a "collapsible" request opens expanded, as collapsible banners do.</summary>
     public bool ExpandCollapsibleBanners { get; set; } = true;
 
+    /// <summary>A banner view opens expanded at most once in this many seconds, however often it is reloaded.</summary>
+    public float CollapsibleExpandIntervalSeconds { get; set; } = 60f;
+
     public static TestAdsOptions Default => new();
 }

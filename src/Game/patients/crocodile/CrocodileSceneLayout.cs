@@ -119,9 +119,9 @@ public static class CrocodileSceneLayout
     public static readonly Vector3 LaserTool = new(2.25f, 0.5f, 0f);
 
     /// <summary>Within the air tool's drag limits (x from -1 to 5, y at most 0, holder units).</summary>
-    public static readonly Vector3 AirToolDragger = new(5.0f, -0.2f, 0f);
-    public static readonly Vector3 WaterToolDragger = new(5.0f, -1.15f, 0f);
-    public static readonly Vector3 HolderStand = new(9.2f, -0.65f, 0f);
+    public static readonly Vector3 AirToolDragger = new(5.0f, 0f, 0f);
+    public static readonly Vector3 WaterToolDragger = new(5.0f, -0.9f, 0f);
+    public static readonly Vector3 HolderStand = new(9.05f, -0.4f, 0f);
 
     /// <summary>Slots in the bin's open top where thrown-away scraps land.</summary>
     public static readonly Vector3[] BinSlots =
