@@ -58,7 +58,7 @@ public sealed class GameRunner
         _world.Screen.Resize(_options.Width, _options.Height);
         GameSetup.Install(_world);
         using var analytics = AnalyticsSetup.Install(folders, GameSettings.Current, remote);
-        GameServices.Current = new AudioGameServices(new AnalyticsGameServices(GameServices.Current));
+        GameServices.Current = new AudioGameServices(new AdsGameServices(new AnalyticsGameServices(GameServices.Current)));
 
         string first = _options.StartScene ?? GameSetup.FirstScene;
         if (_world.Scenes.IndexOf(first) < 0)

@@ -103,7 +103,7 @@ internal sealed class AdsFixture : IDisposable
         GameConfig.ResetForTests();
         AnalyticsServices.ResetForTests();
         AdsServices.ResetForTests();
-        AdsManager.ResetForTests();
+        AdsManager.ResetStaticsForTests();
         ZorvelManager.ResetForTests();
         ZorvelSDK.ResetForTests();
         NotifierReward.ResetForTests();

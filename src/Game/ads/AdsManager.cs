@@ -14,7 +14,13 @@ public sealed class AdsManager : Singleton<AdsManager>
     public event Action onAppOpenLoaded;
     public event Action onAppOpenHidden;
     /// <summary>Declared for rewarded ads; nothing raises it.</summary>
-    public event Action OnRewardReady;
+    public event Action OnRewardReady
+    {
+        add => _onRewardReady += value;
+        remove => _onRewardReady -= value;
+    }
+
+    private Action _onRewardReady;
 
     public bool isFirstOpen = true;
     /// <summary>When the last full-screen ad closed; the smallest date-time until then.</summary>
@@ -240,7 +246,7 @@ public sealed class AdsManager : Singleton<AdsManager>
         else FirebaseLogger.InterNoInternet();
     }
 
-    internal static void ResetForTests()
+    internal static void ResetStaticsForTests()
     {
         _isInitialized = null;
         TestDeviceIds = NewTestDeviceIds();

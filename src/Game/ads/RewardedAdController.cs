@@ -7,7 +7,14 @@ public sealed class RewardedAdController
 {
     private readonly string _adUnitId;
     public Action<bool> onRewardGranted;
-    public event Action onRewardReady;
+    /// <summary>Declared for a slot that reports readiness; nothing raises it.</summary>
+    public event Action onRewardReady
+    {
+        add => _onRewardReady += value;
+        remove => _onRewardReady -= value;
+    }
+
+    private Action _onRewardReady;
     private IRewardedAd _rewardedAd;
     private readonly AdsManager _owner;
 

@@ -100,6 +100,11 @@ public sealed class Game
         AnalyticsServices.ResetForTests();
         C_Audio.ResetForTests();
         PositionHolder.RestoreInitialValues();
+        AdsServices.ResetForTests();
+        AdsManager.ResetForTests();
+        ZorvelManager.ResetForTests();
+        ZorvelSDK.ResetForTests();
+        Support.ResetForTests();
         SingletonRegistry.ResetAllForTests();
     }
 }

@@ -11,5 +11,7 @@ public static class GameSetup
         world.Resources.AddAssembly(typeof(GameSetup).Assembly);
         DemoScene.RegisterSounds(world.Resources);
         world.Scenes.Register(DemoScene.NAME, DemoScene.Build);
+        CrocodileSetup.Register(world);
+        LoadingSetup.Register(world); HallwaySetup.Register(world);
     }
 }

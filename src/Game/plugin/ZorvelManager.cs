@@ -113,22 +113,22 @@ public sealed class ZorvelManager : Component
 
     public static void RateApp()
     {
-        if (Exists) OpenLink(m_adUnitData?.GetUrlRate());
+        if (FacadeExists) OpenLink(m_adUnitData?.GetUrlRate());
     }
 
     public static void OpenSite()
     {
-        if (Exists) OpenLink(m_adUnitData?.GetUrlSite());
+        if (FacadeExists) OpenLink(m_adUnitData?.GetUrlSite());
     }
 
     public static void MoreGames()
     {
-        if (Exists) OpenLink(m_adUnitData?.GetUrlMoreGames());
+        if (FacadeExists) OpenLink(m_adUnitData?.GetUrlMoreGames());
     }
 
     public static void AppExit() => Application.Quit();
 
-    private static bool Exists => mc_this != null && mc_this.IsAlive;
+    private static bool FacadeExists => mc_this != null && mc_this.IsAlive;
 
     /// <summary>Opens a link only with a scheme the platform's opener accepts; an empty link opens nothing.</summary>
     private static void OpenLink(string url)

@@ -185,10 +185,10 @@ internal sealed class TestAdBanner : IBannerAd
         float badge = Math.Min(36f, _size.Height * 0.4f);
         TestAdVisuals.Badge(_root.Transform, badge);
         var ink = IsMediumRectangle ? TestAdVisuals.Ink : Color.White;
-        var text = IsMediumRectangle ? "Medium rectangle" : "Banner";
+        var dimensions = _size.Width.ToString(CultureInfo.InvariantCulture) + "\u00D7" + _size.Height.ToString(CultureInfo.InvariantCulture);
         TestAdVisuals.Caption(_root.Transform, "Caption",
-            text + " " + _size.Width.ToString(CultureInfo.InvariantCulture) + "\u00D7" + _size.Height.ToString(CultureInfo.InvariantCulture),
-            Math.Min(32f, _size.Height * 0.36f), Vector2.Zero, ink);
+            IsMediumRectangle ? TestAdNames.LABEL + "\nMedium rectangle " + dimensions : "Banner " + dimensions,
+            IsMediumRectangle ? 28f : Math.Min(32f, _size.Height * 0.36f), Vector2.Zero, ink);
         Place();
         _root.SetActive(false);
     }

@@ -26,7 +26,13 @@ internal static class TestAdVisuals
 
     public static Text Caption(Transform parent, string name, string text, float fontSize, Vector2 position, Color color)
     {
-        var go = UIBuilder.Label(parent, name, text, fontSize, UIBuilder.Center, position, new Vector2(900f, fontSize * 1.4f), color);
+        int lines = 1;
+        foreach (var c in text) if (c == '\n') lines++;
+        var go = UIBuilder.Label(parent, name, text, fontSize, UIBuilder.Center, position, new Vector2(0f, fontSize * 1.4f * lines), color);
+        // As wide as the ad, whatever its size.
+        var rt = go.GetComponent<RectTransform>();
+        rt.AnchorMin = new Vector2(0f, 0.5f);
+        rt.AnchorMax = new Vector2(1f, 0.5f);
         var t = go.GetComponent<Text>();
         t.RaycastTarget = false;
         return t;

@@ -24,6 +24,7 @@ internal static class CrocodileSceneHud
         var iconBg = SceneKit.Picture("progressIconBg", bar, COMMON + "ProgressIconBg", ProgressIconBg, ORDER_PROGRESS_ICON_BG);
         CrocodileSceneAnimations.AddIconBounce(iconBg);
         var icon = SceneKit.Node("Icon", iconBg, Vector3.Zero);
+        icon.Transform.LocalScale = ProgressIconScale;
         icon.AddComponent<SpriteRenderer>().SortingOrder = ORDER_PROGRESS_ICON;
         return holder;
     }

@@ -141,9 +141,11 @@ public static class CrocodileSceneLayout
     /// <summary>From the top-left corner of the view to the back button's centre.</summary>
     public static readonly Vector3 BackButtonOffset = new(0.85f, -0.85f, 0f);
     /// <summary>From the top-right corner of the view to the progress bar's centre.</summary>
-    public static readonly Vector3 ProgressBarOffset = new(-2.55f, -0.7f, 0f);
+    public static readonly Vector3 ProgressBarOffset = new(-2.5f, -0.85f, 0f);
     public const float PROGRESS_WIDTH = 3.3f;
     public static readonly Vector3 ProgressIconBg = new(-1.85f, 0f, 0f);
+    /// <summary>Tool icons are drawn corner to corner; this keeps them inside the round badge.</summary>
+    public static readonly Vector3 ProgressIconScale = new(0.8f, 0.8f, 1f);
 
     public readonly struct ToothPlace
     {

@@ -19,7 +19,8 @@ internal static class CrocodileSceneTools
     {
         var tray = SceneKit.Picture(NamesHolder.FIRST_TABLE, game, COMMON + "Tray", PositionHolder.GetGameObjectPositions(NamesHolder.FIRST_TABLE, true), ORDER_TRAY);
 
-        var brush = TrayTool(NamesHolder.TOOTHBRUSH, tray, COMMON + "Toothbrush", Toothbrush, from: 0.75f);
+        // The bristle query skips the brush's own shapes, so the whole brush, head included, takes the finger.
+        var brush = TrayTool(NamesHolder.TOOTHBRUSH, tray, COMMON + "Toothbrush", Toothbrush, from: -0.4f);
         brush.AddComponent<DragHandler>();
         SceneKit.Node(DragHandler.TOOTHBRUSH_POINT, brush, Vector3.Zero).AddComponent<BrushComponent>();
         SceneKit.Hide(SceneKit.Picture(NamesHolder.BUBBLE_POINT, brush, COMMON + "Foam", Vector3.Zero, ORDER_TOOL_EFFECT));
@@ -29,7 +30,7 @@ internal static class CrocodileSceneTools
         pincet.Transform.LocalScale = ToolRestScale;
         SceneKit.Circle(pincet, 0.24f);
         SceneKit.Body(pincet);
-        SceneKit.Polygon(SceneKit.Node("Grip", pincet, Vector3.Zero), SceneKit.Band(HANDLE_ANGLE, 0.3f, TOOL_LENGTH, TOOL_HALF_WIDTH));
+        SceneKit.Polygon(SceneKit.Node("Grip", pincet, Vector3.Zero), SceneKit.Band(HANDLE_ANGLE, 0.2f, TOOL_LENGTH, TOOL_HALF_WIDTH));
         SceneKit.Picture("Open", pincet, COMMON + "PincetOpen", Vector3.Zero, ORDER_TOOL);
         var closed = SceneKit.Picture("Closed", pincet, COMMON + "PincetClosed", Vector3.Zero, ORDER_TOOL);
         SceneKit.Node(NamesHolder.HOLDER_POINT, closed, Vector3.Zero);
@@ -65,7 +66,7 @@ internal static class CrocodileSceneTools
         var plomba = SceneKit.Node(NamesHolder.PLOMBA, tray, PlombaTool);
         plomba.Transform.LocalScale = ToolRestScale;
         plomba.Transform.LocalEulerAngles = new Vector3(0f, 0f, PLOMBA_ANGLE);
-        SceneKit.Polygon(plomba, SceneKit.Band(180f, 0.3f, TOOL_LENGTH, TOOL_HALF_WIDTH));
+        SceneKit.Polygon(plomba, SceneKit.Band(180f, -0.25f, TOOL_LENGTH, TOOL_HALF_WIDTH));
         SceneKit.Body(plomba);
         plomba.AddComponent<PlombaToolDragComponent>();
         var spoon = SceneKit.Picture("Spoon", plomba, TOOLS + "PlombaSpoon", Vector3.Zero, ORDER_TOOL);
@@ -130,7 +131,7 @@ internal static class CrocodileSceneTools
     }
 
     /// <summary>A tray tool with its own picture, at rest size, with a pointer shape along its body.</summary>
-    private static GameObject TrayTool(string name, GameObject tray, string sprite, Vector3 place, float from = 0.3f)
+    private static GameObject TrayTool(string name, GameObject tray, string sprite, Vector3 place, float from = 0f)
     {
         var tool = SceneKit.Picture(name, tray, sprite, place, ORDER_TOOL);
         tool.Transform.LocalScale = ToolRestScale;

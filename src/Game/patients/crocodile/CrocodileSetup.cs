@@ -1,0 +1,35 @@
+namespace SafariSmiles.Game;
+
+/// <summary>Puts the crocodile into a world: the scene CROCODILE_SCENE and its app state.</summary>
+public static class CrocodileSetup
+{
+    public static readonly string SceneName = SceneNames.ToSceneName(GameScene.CROCODILE_SCENE);
+
+    public static void Register(World world)
+    {
+        world.Scenes.Register(SceneName, BuildScene);
+        GameSceneManager.RegisterState(GameScene.CROCODILE_SCENE, () => new CrocodileGameState());
+    }
+
+    private static void BuildScene(Scene scene)
+    {
+        EnsureRunningGame();
+        CrocodileScene.Build(scene);
+    }
+
+    /// <summary>
+    /// The entry object and the audio player normally come from the loading screen and outlive it. When
+    /// the room is opened first (straight from the command line), they are made here, so the scene loaded
+    /// notification finds the entry component listening and the tools find their sounds.
+    /// </summary>
+    internal static void EnsureRunningGame()
+    {
+        var entry = GameApplication.instance;
+        if (entry == null || !entry.IsAlive)
+            new GameObject(GameApplication.OBJECT_NAME).AddComponent<GameApplication>();
+        if (C_Audio.Instance != null) return;
+        C_Audio.CreatePersistent();
+        // No hallway music came before: the room's own music takes over from the start.
+        C_Audio.m_isFirstMusic = false;
+    }
+}

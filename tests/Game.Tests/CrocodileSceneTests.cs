@@ -1,0 +1,189 @@
+using SafariSmiles.Engine;
+using SafariSmiles.Game;
+
+namespace SafariSmiles.Game.Tests;
+
+public sealed class CrocodileSceneTests
+{
+    private static GameObject BuildRoot()
+    {
+        var world = new World(5);
+        world.Resources.AddAssembly(typeof(CrocodileScene).Assembly);
+        world.Scenes.Register("CROCODILE_SCENE", CrocodileScene.Build);
+        world.LoadFirstScene("CROCODILE_SCENE");
+        return GameObject.Find(CrocodileScene.ROOT);
+    }
+
+    // Every object the page, its controller, the managers and the tools look up, with the components they expect on it.
+    public static readonly (string Path, Type[] Components)[] Lookups =
+    {
+        ("Chair", Array.Empty<Type>()),
+        ("Chair/SmallCharacter/HeadSad", Array.Empty<Type>()),
+        ("Chair/SmallCharacter/HeadFun", Array.Empty<Type>()),
+        ("LargeCharacter/Head/Brows", new[] { typeof(Animator) }),
+        ("LargeCharacter/Head/Eyes", new[] { typeof(Animator) }),
+        ("LargeCharacter/Head/Eyes/Closed", Array.Empty<Type>()),
+        ("LargeCharacter/Head/Eyes/Opened/LeftEye/Pupil", new[] { typeof(PupilsController) }),
+        ("LargeCharacter/Head/Eyes/Opened/RightEye/Pupil", new[] { typeof(PupilsController) }),
+        ("LargeCharacter/Body", new[] { typeof(Animator) }),
+        ("Victory", Array.Empty<Type>()),
+        ("WorkTable", Array.Empty<Type>()),
+        ("Bin", new[] { typeof(BinComponent), typeof(BoxCollider2D) }),
+        ("Table_First/Toothbrush", new[] { typeof(DragHandler), typeof(Collider2D) }),
+        ("Table_First/Toothbrush/ToothbrashPointer", new[] { typeof(BrushComponent) }),
+        ("Table_First/Toothbrush/BubblePoint", Array.Empty<Type>()),
+        ("Table_First/Toothbrush/ActivationPoint", Array.Empty<Type>()),
+        ("Table_First/Pincet", new[] { typeof(PincetComponent), typeof(PincetDragComponent), typeof(Collider2D), typeof(Rigidbody2D) }),
+        ("Table_First/Pincet/Open", new[] { typeof(SpriteRenderer) }),
+        ("Table_First/Pincet/Closed/HolderPoint", Array.Empty<Type>()),
+        ("Table_First/Zond", new[] { typeof(DragHandler), typeof(Rigidbody2D) }),
+        ("Table_First/Zond/ZondPointer", new[] { typeof(ZondComponent), typeof(Collider2D) }),
+        ("Table_First/Zond/ZondEffect", Array.Empty<Type>()),
+        ("WaterAndAirTool/AirToolDragger", new[] { typeof(AirToolDragComponent) }),
+        ("WaterAndAirTool/AirToolDragger/AirTool", new[] { typeof(AirToolComponent), typeof(BoxCollider2D), typeof(Rigidbody2D) }),
+        ("WaterAndAirTool/AirToolDragger/AirTool/Wire", new[] { typeof(SpriteRenderer) }),
+        ("WaterAndAirTool/AirToolDragger/AirTool/AirEffect", Array.Empty<Type>()),
+        ("WaterAndAirTool/WaterToolDragger", new[] { typeof(DragHandler), typeof(Collider2D) }),
+        ("WaterAndAirTool/WaterToolDragger/WaterTool", new[] { typeof(WaterToolComponent), typeof(BoxCollider2D), typeof(Rigidbody2D) }),
+        ("WaterAndAirTool/WaterToolDragger/WaterTool/WaterEffect", Array.Empty<Type>()),
+        ("Table_Second/Bormachine", new[] { typeof(BormachineDragComponent), typeof(Rigidbody2D) }),
+        ("Table_Second/Bormachine/BorRotation", new[] { typeof(BorMachineComponent), typeof(Animator), typeof(Collider2D) }),
+        ("Table_Second/Bormachine/BorEffect", Array.Empty<Type>()),
+        ("Table_Second/PlombaTool", new[] { typeof(PlombaToolDragComponent), typeof(Rigidbody2D) }),
+        ("Table_Second/PlombaTool/Spoon", new[] { typeof(SpriteRenderer), typeof(Animator) }),
+        ("Table_Second/PlombaTool/Spoon/Gel", new[] { typeof(PlombaToolComponent), typeof(Collider2D) }),
+        ("Table_Second/PlombaBottle", new[] { typeof(GelBottelComponent), typeof(Collider2D) }),
+        ("Table_Second/PlombaBottle/PlombaToolBottleEmpty", Array.Empty<Type>()),
+        ("Table_Second/PlombaBottle/PlombaToolBottleFull", Array.Empty<Type>()),
+        ("Table_Second/LaserTool", new[] { typeof(LaserToolDragger), typeof(Rigidbody2D) }),
+        ("Table_Second/LaserTool/LaserPoint", new[] { typeof(LaserComponent), typeof(Collider2D) }),
+        ("Table_Second/LaserTool/LaserBeen", new[] { typeof(SpriteRenderer) }),
+        ("ProgressBarHolder/ProgressBar/progressBar_value", Array.Empty<Type>()),
+        ("ProgressBarHolder/ProgressBar/progressIconBg", new[] { typeof(Animator) }),
+        ("ProgressBarHolder/ProgressBar/progressIconBg/Icon", new[] { typeof(SpriteRenderer) }),
+        ("Effect", Array.Empty<Type>()),
+        ("Particle", new[] { typeof(C_Particle) }),
+        ("Particle1", new[] { typeof(C_Particle) }),
+        ("Particle2", new[] { typeof(C_Particle) }),
+        ("BackButtonHolder/but_Back", new[] { typeof(ButtonHandlerComponent), typeof(Collider2D) }),
+    };
+
+    [Fact]
+    public void Every_object_looked_up_exists_with_its_components()
+    {
+        var root = BuildRoot();
+        var missing = new List<string>();
+        foreach (var (path, components) in Lookups)
+        {
+            var t = root.Transform.Find(path);
+            if (t == null) { missing.Add(path); continue; }
+            foreach (var type in components)
+                if (!t.GameObject.GetComponents<Component>().Exists(c => type.IsInstanceOfType(c))) missing.Add(path + " : " + type.Name);
+        }
+        Assert.Empty(missing);
+        var panel = GameObject.Find("Canvas/FadePanel").GetComponent<Image>();
+        Assert.Equal(1f, panel.Color.A);
+    }
+
+    [Theory]
+    [InlineData("Dirt")]
+    [InlineData("Rabbish")]
+    [InlineData("CariesPart1")]
+    [InlineData("CariesPart2")]
+    [InlineData("CariesPart3")]
+    [InlineData("CariesPart4")]
+    public void Three_spots_of_each_kind_with_trigger_colliders(string name)
+    {
+        var spots = Named(BuildRoot(), name);
+
+        Assert.Equal(3, spots.Count);
+        Assert.All(spots, s => Assert.True(s.GetComponent<Collider2D>()?.IsTrigger));
+        Assert.All(spots, s => Assert.Equal(1f, s.GetComponent<SpriteRenderer>().Color.A));
+    }
+
+    [Fact]
+    public void The_bin_has_a_slot_for_every_scrap()
+    {
+        var bin = BuildRoot().Transform.Find("Bin");
+
+        Assert.True(bin.ChildCount >= 3);
+    }
+
+    [Fact]
+    public void Spots_link_to_the_outlines_their_phase_shows()
+    {
+        var root = BuildRoot();
+        var zones = root.Transform.Find("OutSides").GameObject.GetComponent<C_OutSides>().mmc_outSides;
+
+        foreach (var (name, shown) in new[] { ("Dirt", new[] { 1, 3, 8 }), ("CariesPart1", new[] { 2, 6, 9 }), ("CariesPart4", new[] { 2, 6, 9 }) })
+        {
+            var linked = new List<int>();
+            foreach (var spot in Named(root, name)) linked.Add(Array.IndexOf(zones, spot.GetComponent<C_OutSidePart>().mc_outSite));
+            linked.Sort();
+            Assert.Equal(shown, linked);
+        }
+    }
+
+    // The bristle point finds the first collider under it; any other shape over a plaque spot would hide it.
+    [Fact]
+    public void Nothing_else_overlaps_a_plaque_spot()
+    {
+        var root = BuildRoot();
+        var spotRoot = root.Transform.Find("LargeCharacter/Head/Mouth/Spots").GameObject;
+        var others = spotRoot.GetComponentsInChildren<Collider2D>(true);
+        foreach (var dirt in Named(root, "Dirt"))
+        {
+            var (min, max) = dirt.GetComponent<Collider2D>().WorldBounds;
+            foreach (var other in others)
+            {
+                if (other.GameObject == dirt) continue;
+                var (oMin, oMax) = other.WorldBounds;
+                bool overlap = min.X < oMax.X && oMin.X < max.X && min.Y < oMax.Y && oMin.Y < max.Y;
+                Assert.False(overlap, $"{other.GameObject.Name} overlaps a plaque spot");
+            }
+        }
+    }
+
+    // The air tool is held inside limits of its holder's units (x from -1 to 5, y at most 0): its resting place and
+    // the point it is released over must both lie within them once the holder has slid in.
+    [Fact]
+    public void The_air_tool_rests_and_reaches_its_point_within_its_drag_limits()
+    {
+        var root = BuildRoot();
+        var holderInPlay = PositionHolder.GetGameObjectPositions(NamesHolder.AIR_AND_WATER_TOOL_HOLDER, false);
+        var airPoint = root.Transform.Find("LargeCharacter/Head/Mouth/Spots/AirPoint").Position - holderInPlay;
+        var rest = root.Transform.Find("WaterAndAirTool/AirToolDragger").LocalPosition;
+
+        foreach (var p in new[] { airPoint, rest })
+        {
+            Assert.InRange(p.X, -1f, 5f);
+            Assert.True(p.Y <= 0f, $"y {p.Y} is above the limit");
+        }
+    }
+
+    [Fact]
+    public void Every_picture_and_tool_icon_loads()
+    {
+        var root = BuildRoot();
+        var broken = new List<string>();
+        foreach (var sr in root.GetComponentsInChildren<SpriteRenderer>(true))
+            if (sr.GameObject.Name != "Icon" && (sr.Sprite == null || sr.Sprite.IsPlaceholder)) broken.Add(sr.GameObject.Name);
+        foreach (var tool in new[] { "Toothbrush", "Pincet", "Zond", "AirToolDragger", "Bormachine", "PlombaTool", "LaserTool" })
+            if (Resources.Load<Sprite>("ToolsIcons/" + tool) == null) broken.Add("ToolsIcons/" + tool);
+
+        Assert.Empty(broken);
+    }
+
+    private static List<GameObject> Named(GameObject root, string name)
+    {
+        var found = new List<GameObject>();
+        Collect(root.Transform, name, found);
+        return found;
+    }
+
+    private static void Collect(Transform t, string name, List<GameObject> found)
+    {
+        if (t.Name == name) found.Add(t.GameObject);
+        for (int i = 0; i < t.ChildCount; i++) Collect(t.GetChild(i), name, found);
+    }
+}
