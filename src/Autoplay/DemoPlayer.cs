@@ -28,6 +28,19 @@ public sealed class DemoPlayer
         return this;
     }
 
+    // A child closes a full-screen test ad with its "×" once the countdown ends, and a banner that expanded.
+    private static readonly string[] AdCloseButtons = { "TestAdClose", "TestAdCollapse", "TestAdConsentAccept" };
+
+    private bool CloseTestAd(World world)
+    {
+        foreach (var name in AdCloseButtons)
+        {
+            var button = GameObject.Find(name);
+            if (button != null && button.ActiveInHierarchy && _hand.TapUi(button)) return true;
+        }
+        return false;
+    }
+
     /// <summary>The host calls this before every frame.</summary>
     public void BeforeFrame(World world)
     {
@@ -43,7 +56,13 @@ public sealed class DemoPlayer
             _lastSignature = long.MinValue;
             _lastProgressTime = now;
         }
-        if (_current == null) return;
+        if (_current == null)
+        {
+            // Scenes without a player still get their test ads closed.
+            if (!_hand.Busy) CloseTestAd(world);
+            _hand.Tick(world);
+            return;
+        }
 
         long signature = _current.ProgressSignature(world);
         if (signature != _lastSignature)
@@ -59,7 +78,7 @@ public sealed class DemoPlayer
             return;
         }
 
-        if (!_hand.Busy) _current.Act(world, _hand);
+        if (!_hand.Busy && !CloseTestAd(world)) _current.Act(world, _hand);
         _hand.Tick(world);
     }
 }

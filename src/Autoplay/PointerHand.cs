@@ -12,10 +12,15 @@ public sealed class PointerHand
 
     private readonly struct Step
     {
-        public Step(StepKind kind, Vector2 world, int frames) { Kind = kind; World = world; Frames = frames; }
+        public Step(StepKind kind, Vector2 world, int frames, bool screen = false)
+        {
+            Kind = kind; World = world; Frames = frames; Screen = screen;
+        }
         public StepKind Kind { get; }
+        /// <summary>A world point, or a screen pixel when <see cref="Screen"/> is set (UI buttons).</summary>
         public Vector2 World { get; }
         public int Frames { get; }
+        public bool Screen { get; }
     }
 
     private enum StepKind { Press, Move, Release, Wait }
@@ -42,6 +47,25 @@ public sealed class PointerHand
         _steps.Enqueue(new Step(StepKind.Wait, world, 2));
     }
 
+    /// <summary>Press and release on a screen pixel (a UI button).</summary>
+    public void TapScreen(Vector2 screen)
+    {
+        _steps.Enqueue(new Step(StepKind.Press, screen, 1, screen: true));
+        _steps.Enqueue(new Step(StepKind.Wait, screen, 2));
+        _steps.Enqueue(new Step(StepKind.Release, screen, 1));
+        _steps.Enqueue(new Step(StepKind.Wait, screen, 2));
+    }
+
+    /// <summary>Taps the centre of a UI element.</summary>
+    public bool TapUi(GameObject element)
+    {
+        var rect = element?.GetComponent<RectTransform>();
+        if (rect == null) return false;
+        var r = rect.GetScreenRect();
+        TapScreen(new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f));
+        return true;
+    }
+
     public void Press(Vector2 world) => _steps.Enqueue(new Step(StepKind.Press, world, 1));
 
     /// <summary>Moves the held (or hovering) pointer to a world point over some frames.</summary>
@@ -64,14 +88,14 @@ public sealed class PointerHand
     {
         if (_steps.Count == 0) return;
         var camera = Camera.Main;
-        if (camera == null) { Clear(); return; }
         var step = _steps.Peek();
+        if (camera == null && !step.Screen && step.Kind is StepKind.Press or StepKind.Move) { Clear(); return; }
         var input = world.Input;
         switch (step.Kind)
         {
             case StepKind.Press:
                 if (_held) input.PointerUp(_screen);
-                _screen = ToScreen(camera, step.World);
+                _screen = step.Screen ? step.World : ToScreen(camera, step.World);
                 input.PointerMove(_screen);
                 input.PointerDown(_screen);
                 _held = true;
