@@ -215,13 +215,21 @@ internal sealed class CrocodileSceneView
                 {
                     var p = new Vector2(min.X + (max.X - min.X) * Grid[k].X, min.Y + (max.Y - min.Y) * Grid[k].Y);
                     var hit = world.Physics.OverlapPoint(p);
-                    if (hit == null || !hit.Transform.IsChildOf(tool.Transform)) continue;
+                    if (hit == null || !hit.Transform.IsChildOf(tool.Transform) || CoveredByAd(p)) continue;
                     if (found++ == choice) return p;
                     first ??= p;
                 }
             }
         }
         return first;
+    }
+
+    private static bool CoveredByAd(Vector2 world)
+    {
+        var camera = Camera.Main;
+        if (camera == null) return false;
+        var s = camera.WorldToScreenPoint(new Vector3(world, 0f));
+        return TestAdsView.Covers(new Vector2(s.X, s.Y));
     }
 
     // From the middle outwards, so the first choice is well inside the shape.

@@ -6,6 +6,7 @@ public static class GamePlayers
     public static DemoPlayer Create()
     {
         var player = new DemoPlayer();
+        player.Plays(CrocodileScenePlayer.SCENE, () => new CrocodileScenePlayer());
         return player;
     }
 }

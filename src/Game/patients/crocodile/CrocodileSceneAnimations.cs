@@ -7,12 +7,14 @@ namespace SafariSmiles.Game;
 internal static class CrocodileSceneAnimations
 {
     private const string IDLE = "Idle";
+    // Each one-shot clip runs a little past its last key, so its final frames sit exactly on the rest pose.
+    private const float REST_HOLD = 0.1f;
 
     /// <summary>The brows jump up in surprise.</summary>
     public static Animator AddBrowRaise(GameObject brows)
     {
         float y = brows.Transform.LocalPosition.Y;
-        var clip = new AnimationClip("BrowRaise", 0.7f)
+        var clip = new AnimationClip("BrowRaise", 0.7f + REST_HOLD)
             .PositionY("", AnimationCurve.Piecewise((0f, y), (0.15f, y + 0.2f), (0.45f, y + 0.2f), (0.7f, y)));
         return PlayOnTrigger(brows, clip);
     }
@@ -29,7 +31,7 @@ internal static class CrocodileSceneAnimations
     /// <summary>A deep breath that lifts the shoulders.</summary>
     public static Animator AddBreathing(GameObject body)
     {
-        var clip = new AnimationClip("Breath", 0.9f)
+        var clip = new AnimationClip("Breath", 0.9f + REST_HOLD)
             .ScaleY("", AnimationCurve.Piecewise((0f, 1f), (0.4f, 1.07f), (0.9f, 1f)))
             .ScaleX("", AnimationCurve.Piecewise((0f, 1f), (0.4f, 1.02f), (0.9f, 1f)));
         return PlayOnTrigger(body, clip);
@@ -38,7 +40,7 @@ internal static class CrocodileSceneAnimations
     /// <summary>The filling spoon presses its paste into the hole.</summary>
     public static Animator AddSpoonPress(GameObject spoon)
     {
-        var clip = new AnimationClip("Press", 0.8f)
+        var clip = new AnimationClip("Press", 0.8f + REST_HOLD)
             .RotationZ("", AnimationCurve.Piecewise((0f, 0f), (0.2f, -14f), (0.45f, 10f), (0.65f, -4f), (0.8f, 0f)))
             .ScaleXY("", AnimationCurve.Piecewise((0f, 1f), (0.25f, 0.9f), (0.55f, 1.05f), (0.8f, 1f)));
         return PlayOnTrigger(spoon, clip);
@@ -47,7 +49,7 @@ internal static class CrocodileSceneAnimations
     /// <summary>The tool icon of the progress bar bounces to catch the eye.</summary>
     public static Animator AddIconBounce(GameObject iconBackground)
     {
-        var clip = new AnimationClip("Bounce", 0.5f)
+        var clip = new AnimationClip("Bounce", 0.5f + REST_HOLD)
             .ScaleXY("", AnimationCurve.Piecewise((0f, 1f), (0.15f, 1.35f), (0.32f, 0.9f), (0.5f, 1f)))
             .RotationZ("", AnimationCurve.Piecewise((0f, 0f), (0.12f, -12f), (0.26f, 10f), (0.4f, -4f), (0.5f, 0f)));
         return PlayOnTrigger(iconBackground, clip);

@@ -33,9 +33,10 @@ public static class CrocodileSceneLayout
     public const int ORDER_OUTLINE = -25;
     /// <summary>The water-and-air holder: over the face, under the air tool resting in it (-18).</summary>
     public const int ORDER_HOLDER = -21;
+    /// <summary>Under the air tool in hand (-18) and its hose (-19), which may be dragged down over it.</summary>
+    public const int ORDER_WORK_TABLE = -20;
     public const int ORDER_AIR_TOOL = -18;
     public const int ORDER_WATER_TOOL = -18;
-    public const int ORDER_WORK_TABLE = -17;
     /// <summary>Scraps dropped into the bin land at -15 and up, over the bin.</summary>
     public const int ORDER_BIN = -16;
     public const int ORDER_TRAY = -14;

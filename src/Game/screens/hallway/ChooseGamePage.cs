@@ -131,7 +131,6 @@ public sealed class ChooseGamePage : IUIElement, IButtonHandler, IChooseGamePage
 
     public void Show()
     {
-        Log.Info("DBG show " + (_timer != null));
         if (_selfPage != null) _selfPage.SetActive(true);
         _timer?.AddTimer(_makeFadeOut, null, DRIVER_STEP, true);
     }
@@ -143,7 +142,6 @@ public sealed class ChooseGamePage : IUIElement, IButtonHandler, IChooseGamePage
 
     public void Update()
     {
-        if (Time.FrameCount % 50 == 0) Log.Info("DBG update " + Time.FrameCount + " cam " + _camera?.Transform.Position + " main " + (Camera.Main == _camera) + " pan " + _isStartMotionActive + " choosed " + _isLevelChoosed);
         _follow?.UpdateFollow();
         if (_isStartMotionActive) PanStep();
     }
@@ -152,13 +150,10 @@ public sealed class ChooseGamePage : IUIElement, IButtonHandler, IChooseGamePage
 
     private void MakeFadeOut(object[] parameters)
     {
-        if (Time.FrameCount % 20 == 0) Log.Info("DBG fade " + Time.FrameCount);
         if (_fadePanel != null && !EffectController.FadeOut(_fadePanel)) return;
         _timer.AddTimer(_startCameraMotion, null, PAN_DELAY, false);
         _timer.StopTimer(_makeFadeOut);
-        Log.Info("DBG cleared");
         SetAnimlsToQueue();
-        Log.Info("DBG queued");
     }
 
     private static void SetAnimlsToQueue()
@@ -168,7 +163,7 @@ public sealed class ChooseGamePage : IUIElement, IButtonHandler, IChooseGamePage
         selector.GetComponent<C_AnimalSelected>()?.f_Show();
     }
 
-    private void StartCameraMotion(object[] parameters) { Log.Info("DBG pan"); _isStartMotionActive = true; }
+    private void StartCameraMotion(object[] parameters) => _isStartMotionActive = true;
 
     private void PanStep()
     {

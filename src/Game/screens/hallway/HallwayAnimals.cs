@@ -23,6 +23,8 @@ public static class HallwayAnimals
     private static readonly Vector3 ArmAt = new(0.55f, 0.95f, 0f);
     private const float LEG_SPREAD = 0.42f;
     private const float LEG_TOP = 0.14f;
+    /// <summary>Seen from the front, legs over the edge of a seat look this much shorter.</summary>
+    private const float SITTING_LEG = 0.72f;
 
     // Walk timing (s after the tap): hop off the chair, walk, wait for the door, step into the doorway.
     private const float HOP_END = 0.5f;
@@ -37,6 +39,7 @@ public static class HallwayAnimals
     {
         var root = new GameObject(WaitingName(type), parent);
         root.Transform.LocalPosition = new Vector3(HallwayLayout.SeatX[(int)type], HallwayLayout.SEAT_Y, 0f);
+        root.Transform.LocalScale = new Vector3(HallwayLayout.ANIMAL_SCALE, HallwayLayout.ANIMAL_SCALE, 1f);
         BuildParts(root.Transform, Names[(int)type], order);
 
         var box = root.AddComponent<BoxCollider2D>();
@@ -59,12 +62,15 @@ public static class HallwayAnimals
         var root = new GameObject(Names[(int)type] + "Walk", parent);
         float seat = HallwayLayout.SeatX[(int)type];
         root.Transform.LocalPosition = new Vector3(seat, HallwayLayout.SEAT_Y, 0f);
+        root.Transform.LocalScale = new Vector3(HallwayLayout.ANIMAL_SCALE, HallwayLayout.ANIMAL_SCALE, 1f);
         BuildParts(root.Transform, Names[(int)type], order);
         root.AddComponent<WalkDepth>();
 
         var sitting = new AnimationClip("Sitting", 0.1f)
             .PositionX("", AnimationCurve.Constant(0f, 0.1f, seat))
-            .PositionY("", AnimationCurve.Constant(0f, 0.1f, HallwayLayout.SEAT_Y));
+            .PositionY("", AnimationCurve.Constant(0f, 0.1f, HallwayLayout.SEAT_Y))
+            .ScaleY(LEG_LEFT, AnimationCurve.Constant(0f, 0.1f, SITTING_LEG))
+            .ScaleY(LEG_RIGHT, AnimationCurve.Constant(0f, 0.1f, SITTING_LEG));
         var animator = root.AddComponent<Animator>();
         animator.Controller = new AnimatorController(Names[(int)type] + "Walking")
             .Trigger(ChooseGamePage.CHARACTER_ANIMATION_TRIGGER)
@@ -99,24 +105,27 @@ public static class HallwayAnimals
             .RotationZ(BODY, Smooth((0f, 0f), (q, 2.5f), (2 * q, 0f), (3 * q, -2.5f), (period, 0f)))
             .ScaleY(BODY, Smooth((0f, 1f), (2 * q, 1.035f), (period, 1f)))
             .RotationZ(ARM, Smooth((0f, 0f), (q, 9f), (2 * q, 0f), (3 * q, 9f), (period, 0f)))
-            .ScaleY(LEG_LEFT, Smooth((0f, 1f), (2 * q, 0.82f), (period, 1f)))
-            .ScaleY(LEG_RIGHT, Smooth((0f, 0.82f), (2 * q, 1f), (period, 0.82f)));
+            .ScaleY(LEG_LEFT, Smooth((0f, SITTING_LEG), (2 * q, SITTING_LEG - 0.14f), (period, SITTING_LEG)))
+            .ScaleY(LEG_RIGHT, Smooth((0f, SITTING_LEG - 0.14f), (2 * q, SITTING_LEG), (period, SITTING_LEG - 0.14f)));
     }
 
     /// <summary>Off the chair, along the corridor to the door, a pause while it opens, then into the doorway.</summary>
     private static AnimationClip WalkClip(float seat)
     {
-        float door = HallwayLayout.DOOR_X;
+        // The cheek-holding arm makes an animal reach further right than left: aim its middle at the doorway's.
+        float door = HallwayLayout.DOOR_X - 0.15f;
         var clip = new AnimationClip(WALK_STATE, HIDDEN + 0.1f)
             .PositionX("", AnimationCurve.Piecewise((0f, seat), (HOP_END, seat + 0.4f), (AT_DOOR, door), (IN_DOORWAY, door)))
             .PositionY("", Smooth((0f, HallwayLayout.SEAT_Y), (0.22f, HallwayLayout.SEAT_Y + 0.35f), (HOP_END, HallwayLayout.PATH_Y),
                                   (STEP_IN, HallwayLayout.PATH_Y), (IN_DOORWAY, HallwayLayout.DOORWAY_Y)))
-            .ScaleXY("", Smooth((0f, 1f), (STEP_IN, 1f), (IN_DOORWAY, HallwayLayout.DOORWAY_SCALE)))
+            .ScaleXY("", Smooth((0f, HallwayLayout.ANIMAL_SCALE), (STEP_IN, HallwayLayout.ANIMAL_SCALE), (IN_DOORWAY, HallwayLayout.DOORWAY_SCALE)))
             .Curve(BODY, AnimatedProperty.PositionY, Steps(0f, 0.07f, 0f))
             .Curve(BODY, AnimatedProperty.RotationZ, Steps(0f, -4f, 4f))
             .Curve(LEG_LEFT, AnimatedProperty.RotationZ, Steps(0f, 24f, -24f))
             .Curve(LEG_RIGHT, AnimatedProperty.RotationZ, Steps(0f, -24f, 24f))
             .Curve(ARM, AnimatedProperty.RotationZ, Smooth((0f, 0f), (HOP_END, 6f), (IN_DOORWAY, 6f)))
+            .ScaleY(LEG_LEFT, Smooth((0f, SITTING_LEG), (HOP_END, 1f)))
+            .ScaleY(LEG_RIGHT, Smooth((0f, SITTING_LEG), (HOP_END, 1f)))
             .Active(BODY, (0f, true), (HIDDEN, false))
             .Active(LEG_LEFT, (0f, true), (HIDDEN, false))
             .Active(LEG_RIGHT, (0f, true), (HIDDEN, false))

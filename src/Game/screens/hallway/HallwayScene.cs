@@ -105,6 +105,7 @@ public static class HallwayScene
         Decoration(room, "PosterTooth", -3.4f, 2.75f, 3);
         Decoration(room, "Clock", 0f, 3.1f, 3);
         Decoration(room, "Lamp", 3.4f, 3.55f, 3);
+        Decoration(room, "Shadow", 7.7f, HallwayLayout.CHAIR_FEET_Y + 0.15f, 2).Transform.LocalScale = new Vector3(1.6f, 1f, 1f);
         Decoration(room, "Aquarium", 7.7f, HallwayLayout.CHAIR_FEET_Y + 0.1f, 4);
         Decoration(room, "Lamp", 9.9f, 3.55f, 3);
         Decoration(room, "Plant", 9.9f, HallwayLayout.CHAIR_FEET_Y - 0.1f, 5);
@@ -115,10 +116,15 @@ public static class HallwayScene
             SpriteBuilder.Sprite("Footprints", room, Load("Footprints"), new Vector2(x, -4.05f), 1);
 
         for (int i = 0; i < HallwayLayout.SeatX.Length; i++)
-            Decoration(room, "Chair", HallwayLayout.SeatX[i], HallwayLayout.CHAIR_FEET_Y, 8);
+        {
+            float x = HallwayLayout.SeatX[i];
+            Decoration(room, "Shadow", x, HallwayLayout.CHAIR_FEET_Y + 0.05f, 2).Transform.LocalScale = new Vector3(1.2f, 1f, 1f);
+            Decoration(room, "Chair", x, HallwayLayout.CHAIR_FEET_Y, 8).Transform.LocalScale =
+                new Vector3(HallwayLayout.CHAIR_SCALE, HallwayLayout.CHAIR_SCALE, 1f);
+        }
     }
 
-    private static void Decoration(Transform room, string name, float x, float y, int order)
+    private static GameObject Decoration(Transform room, string name, float x, float y, int order)
         => SpriteBuilder.Sprite(name, room, Load(name), new Vector2(x, y), order);
 
     private static Sprite Load(string name) => Resources.Load<Sprite>("hallway/" + name);
