@@ -49,6 +49,16 @@ public sealed class RemoteConfigLocalService : IRemoteConfigService, IDisposable
         _info = _info with { LastFetchStatus = RemoteConfigFetchStatus.Pending };
         var defaults = new Dictionary<string, object>(_defaults);
         var stop = _stop.Token;
+        if (_source.Kind != RemoteConfigSource.SourceKind.Url)
+        {
+            // A local document (at most MAX_BYTES) is read at once, so its values land on the same frame every
+            // run and a seeded game replays exactly; only a URL goes to the background.
+            FetchResult local;
+            try { local = FetchOnce(defaults, stop).GetAwaiter().GetResult(); }
+            catch (Exception e) { local = FetchResult.Error($"Remote configuration from {_source.Description} failed ({e.GetType().Name}); keeping the defaults"); }
+            _callbacks.Post(() => Finish(local, onDone));
+            return;
+        }
         Task.Run(async () =>
         {
             FetchResult result;
