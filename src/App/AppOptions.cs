@@ -13,6 +13,7 @@ public sealed class AppOptions
     public string DataDir { get; set; }
     public string StartScene { get; set; }
     public string Screenshot { get; set; }
+    public long ScreenshotFrame { get; set; } = 30;
     public bool Fullscreen { get; set; }
     public int Width { get; set; } = 1280;
     public int Height { get; set; } = 720;

@@ -17,6 +17,7 @@ public static class CommandLine
           --data-dir DIR        keep preferences, data and logs under DIR
           --start-scene NAME    open this scene instead of the loading screen
           --screenshot FILE     save a PNG of the window (after 30 frames, or at the end)
+          --screenshot-frame N  take the screenshot at frame N instead of 30
           --fullscreen          start in fullscreen (F11 toggles)
           --width W --height H  window size in pixels (default 1280x720)
           --log-level LEVEL     info, warning, error or none (default info)
@@ -63,6 +64,7 @@ public static class CommandLine
                     case "--data-dir": options.DataDir = NonEmpty(a, Next()); break;
                     case "--start-scene": options.StartScene = NonEmpty(a, Next()); break;
                     case "--screenshot": options.Screenshot = NonEmpty(a, Next()); break;
+                    case "--screenshot-frame": options.ScreenshotFrame = PositiveLong(a, Next()); break;
                     case "--fullscreen": options.Fullscreen = true; break;
                     case "--width": options.Width = (int)PositiveLong(a, Next(), max: 16384); break;
                     case "--height": options.Height = (int)PositiveLong(a, Next(), max: 16384); break;

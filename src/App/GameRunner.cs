@@ -102,6 +102,7 @@ public sealed class GameRunner
                 Height = _options.Height,
                 Fullscreen = _options.Fullscreen,
                 ScreenshotPath = _options.Screenshot,
+                ScreenshotFrame = _options.ScreenshotFrame,
                 MaxFrames = _options.Frames,
                 ShouldStop = ShouldStop,
                 BeforeFrame = _demo == null ? null : _demo.BeforeFrame,

@@ -241,7 +241,19 @@ public sealed class CrocodileScenePlayer : IScenePlayer
     private void Fill(World world, PointerHand hand, GameObject plomba)
     {
         var tip = _view.TipOf(plomba);
-        var spot = _fill == FillStep.ToSpot && _view.IsLeft(_fillSpot) ? _fillSpot : _view.NearestLeft(_view.SpotsFor(PLOMBA), XY(tip.Position));
+        if (_fill == FillStep.ToSpot && _held != null)
+        {
+            if (!_view.IsLeft(_fillSpot) || AlphaOf(_fillSpot) < _fillStartAlpha - FILLED)
+            {
+                // The filling is in; the spoon goes home on its own a moment later.
+                PutDown(hand);
+                _notBefore = _now + SPOON_HOME_SECONDS;
+                return;
+            }
+            TipTo(hand, plomba, tip, XY(_fillSpot.Transform.Position));
+            return;
+        }
+        var spot = _view.NearestLeft(_view.SpotsFor(PLOMBA), XY(tip.Position));
         if (spot == null)
         {
             DoneWith(hand, plomba);
@@ -254,32 +266,14 @@ public sealed class CrocodileScenePlayer : IScenePlayer
             PickUp(world, hand, plomba);
             return;
         }
-        switch (_fill)
-        {
-            case FillStep.ToJar:
-            {
-                var jar = _view.Jar;
-                if (!Present(jar)) { hand.Wait(WAIT_FRAMES); return; }
-                TipTo(hand, plomba, tip, XY(jar.Transform.Position) + JarMouth);
-                // The spoon disappears into the jar: it is loaded.
-                if (!SpoonShown(plomba))
-                {
-                    _fill = FillStep.ToSpot;
-                    _fillSpot = spot;
-                    _fillStartAlpha = AlphaOf(spot);
-                }
-                break;
-            }
-            default:
-                TipTo(hand, plomba, tip, XY(spot.Transform.Position));
-                if (!_view.IsLeft(spot) || AlphaOf(spot) < _fillStartAlpha - FILLED)
-                {
-                    // The filling is in; the spoon goes home on its own a moment later.
-                    PutDown(hand);
-                    _notBefore = _now + SPOON_HOME_SECONDS;
-                }
-                break;
-        }
+        var jar = _view.Jar;
+        if (!Present(jar)) { hand.Wait(WAIT_FRAMES); return; }
+        TipTo(hand, plomba, tip, XY(jar.Transform.Position) + JarMouth);
+        // The spoon disappears into the jar: it is loaded.
+        if (SpoonShown(plomba)) return;
+        _fill = FillStep.ToSpot;
+        _fillSpot = spot;
+        _fillStartAlpha = AlphaOf(spot);
     }
 
     private static bool SpoonShown(GameObject plomba)

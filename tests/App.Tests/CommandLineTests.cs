@@ -8,7 +8,7 @@ public sealed class CommandLineTests
         var args = new[]
         {
             "--headless", "--frame-time", "0.02", "--frames", "500", "--autoplay", "--cures", "2", "--seed", "-5",
-            "--data-dir", "/tmp/x", "--start-scene", "CROCODILE_SCENE", "--screenshot", "a.png", "--fullscreen",
+            "--data-dir", "/tmp/x", "--start-scene", "CROCODILE_SCENE", "--screenshot", "a.png", "--screenshot-frame", "90", "--fullscreen",
             "--width", "800", "--height", "600", "--log-level", "warning", "--stats", "--audio-out", "a.wav",
             "--sound-test", "--platform", "ios", "--remote-config", "rc.json", "--dump-analytics",
         };

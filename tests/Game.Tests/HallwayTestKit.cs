@@ -34,7 +34,7 @@ internal sealed class HallwayFixture : CoreFixture
     public PlayerManager Players => (PlayerManager)Game.Instance.GetManager<IPlayerManager>();
     public Camera Camera => Camera.Main;
     public float CameraX => Camera.Transform.Position.X;
-    public CameraDrag Drag => Camera.GetComponent<CameraDrag>();
+    public CameraDrag Dragger => Camera.GetComponent<CameraDrag>();
     public string ActiveScene => SceneManager.GetActiveScene().Name;
     public float Now => Time.TimeSinceStart;
 

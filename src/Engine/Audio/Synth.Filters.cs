@@ -6,24 +6,16 @@ public static partial class Synth
     public static float[] LowPass(float[] samples, float hz) { LowPass(samples.AsSpan(), hz); return samples; }
 
     /// <inheritdoc cref="LowPass(float[], float)"/>
-    public static void LowPass(Span<float> samples, float hz)
-    {
-        float g = OnePole(hz);
-        float state = 0f;
-        for (int i = 0; i < samples.Length; i++)
-        {
-            float v = (samples[i] - state) * g;
-            float low = v + state;
-            state = low + v;
-            samples[i] = low;
-        }
-    }
+    public static void LowPass(Span<float> samples, float hz) => OnePoleSplit(samples, hz, keepLow: true);
 
     /// <summary>One-pole high-pass: removes rumble below <paramref name="hz"/> (and any DC).</summary>
     public static float[] HighPass(float[] samples, float hz) { HighPass(samples.AsSpan(), hz); return samples; }
 
     /// <inheritdoc cref="HighPass(float[], float)"/>
-    public static void HighPass(Span<float> samples, float hz)
+    public static void HighPass(Span<float> samples, float hz) => OnePoleSplit(samples, hz, keepLow: false);
+
+    // One trapezoidal one-pole pass splits the signal at hz: the low part, or what is left above it.
+    private static void OnePoleSplit(Span<float> samples, float hz, bool keepLow)
     {
         float g = OnePole(hz);
         float state = 0f;
@@ -32,7 +24,7 @@ public static partial class Synth
             float v = (samples[i] - state) * g;
             float low = v + state;
             state = low + v;
-            samples[i] -= low;
+            samples[i] = keepLow ? low : samples[i] - low;
         }
     }
 

@@ -5,20 +5,13 @@ namespace SafariSmiles.Game;
 /// refresh to <see cref="AdsManager"/>, and passes every other notification on to the services it wraps.
 /// Install with <c>GameServices.Current = new AdsGameServices(GameServices.Current)</c>.
 /// </summary>
-public sealed class AdsGameServices : IGameServices
+public sealed class AdsGameServices : GameServicesLayer
 {
-    private readonly IGameServices _inner;
+    public AdsGameServices(IGameServices inner = null) : base(inner) { }
 
-    public AdsGameServices(IGameServices inner = null) => _inner = inner ?? NullGameServices.Instance;
+    public override void InterstitialShow() => ZorvelManager.InterstitialShow();
 
-    public IGameServices Inner => _inner;
+    public override void RefreshBanner() => AdsManager.Instance?.RefreshBanner();
 
-    public void InterstitialShow() => ZorvelManager.InterstitialShow();
-
-    public void RefreshBanner() => AdsManager.Instance?.RefreshBanner();
-
-    public void CreatePluginFacade() => ZorvelManager.Create();
-
-    public void SelectContent(string contentId) => _inner.SelectContent(contentId);
-    public void PlayMusic(GameScene scene) => _inner.PlayMusic(scene);
+    public override void CreatePluginFacade() => ZorvelManager.Create();
 }

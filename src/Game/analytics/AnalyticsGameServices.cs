@@ -5,18 +5,9 @@ namespace SafariSmiles.Game;
 /// notification on to the services it wraps. Install with
 /// <c>GameServices.Current = new AnalyticsGameServices(GameServices.Current)</c>.
 /// </summary>
-public sealed class AnalyticsGameServices : IGameServices
+public sealed class AnalyticsGameServices : GameServicesLayer
 {
-    private readonly IGameServices _inner;
+    public AnalyticsGameServices(IGameServices inner = null) : base(inner) { }
 
-    public AnalyticsGameServices(IGameServices inner = null) => _inner = inner ?? NullGameServices.Instance;
-
-    public IGameServices Inner => _inner;
-
-    public void SelectContent(string contentId) => FirebaseLogger.SelectContent(contentId);
-
-    public void InterstitialShow() => _inner.InterstitialShow();
-    public void RefreshBanner() => _inner.RefreshBanner();
-    public void CreatePluginFacade() => _inner.CreatePluginFacade();
-    public void PlayMusic(GameScene scene) => _inner.PlayMusic(scene);
+    public override void SelectContent(string contentId) => FirebaseLogger.SelectContent(contentId);
 }

@@ -1,7 +1,7 @@
 namespace SafariSmiles.Game;
 
 /// <summary>A stand-in for the native plugin and its support library that only logs what it is asked.</summary>
-public class Dummy : IAdUnitNotifier, ISupport
+public class Dummy : AdUnitNotifierBase, ISupport
 {
     private const string PREFIX = "Dummy <> ";
 
@@ -14,14 +14,6 @@ public class Dummy : IAdUnitNotifier, ISupport
         Write(m_typeAdBlock + " " + nameof(Dummy));
     }
 
-    public event EventHandler<EventParamsAd> AdLoaded;
-    public event EventHandler<EventParamsAd> AdFailedToLoad;
-    public event EventHandler<EventParamsAd> AdShowing;
-    public event EventHandler<EventParamsAd> AdShowError;
-    public event EventHandler<EventParamsAd> AdClosed;
-    public event EventHandler<EventParamsAd> AdLeavingApp;
-    public event EventHandler<EventParamsAd> AdStarted;
-    public event EventHandler<EventParamsAd> AdRewarded;
     public event Action<string> DialogEscape;
     public event Action<int, string> DialogClickBut;
     public event Action<int> TryQuitApp;
@@ -99,27 +91,14 @@ public class Dummy : IAdUnitNotifier, ISupport
         TryQuitApp?.Invoke(result);
     }
 
-    public void OnAdLoaded(int network, int adUnitIndex) { Write(nameof(OnAdLoaded)); AdLoaded?.Invoke(this, Params(network, AdUnitType.banner, adUnitIndex)); }
-    public void OnAdFailedToLoad(int network, int adUnitIndex) { Write(nameof(OnAdFailedToLoad)); AdFailedToLoad?.Invoke(this, Params(network, AdUnitType.banner, adUnitIndex)); }
-    public void OnAdShowing(int network, int adUnitIndex) { Write(nameof(OnAdShowing)); AdShowing?.Invoke(this, Params(network, AdUnitType.banner, adUnitIndex)); }
-    public void OnAdShowError(int network, int adUnitIndex) { Write(nameof(OnAdShowError)); AdShowError?.Invoke(this, Params(network, AdUnitType.banner, adUnitIndex)); }
-    public void OnAdClosed(int network, int adUnitIndex) { Write(nameof(OnAdClosed)); AdClosed?.Invoke(this, Params(network, AdUnitType.banner, adUnitIndex)); }
-    public void OnAdLeavingApp(int network, int adUnitIndex) { Write(nameof(OnAdLeavingApp)); AdLeavingApp?.Invoke(this, Params(network, AdUnitType.banner, adUnitIndex)); }
-    public void OnAdStarted(int network, int adUnitIndex) { Write(nameof(OnAdStarted)); AdStarted?.Invoke(this, Params(network, AdUnitType.reward, adUnitIndex)); }
+    /// <summary>Each ad callback is logged by name before its event goes out.</summary>
+    protected override void OnCallback(string callback) => Write(callback);
 
-    public void OnAdRewarded(int network, int adUnitIndex, string keyAdmob, string valueAdmob)
-    {
-        Write(nameof(OnAdRewarded));
-        AdRewarded?.Invoke(this, Params(network, AdUnitType.reward, adUnitIndex));
-    }
-
-    public void OnBannerHeight(int height)
+    public override void OnBannerHeight(int height)
     {
         Write(nameof(OnBannerHeight));
         this.height = height;
     }
-
-    private static EventParamsAd Params(int network, AdUnitType type, int index) => new((AdUnitNetwork)network, type, index);
 
     private static void Write(string text) => Log.Info(PREFIX + text);
 }

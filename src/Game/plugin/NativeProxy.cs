@@ -21,17 +21,21 @@ public abstract class NativeProxy
     public object Invoke(string methodName, object[] args)
     {
         args ??= Array.Empty<object>();
-        foreach (var method in GetType().GetMethods(Callable))
+        // The proxy's own surface: what it and its bases below NativeProxy declare, nearest first.
+        for (var type = GetType(); type != null && type != typeof(NativeProxy); type = type.BaseType)
         {
-            if (method.Name != methodName || method.IsSpecialName) continue;
-            var parameters = method.GetParameters();
-            if (parameters.Length != args.Length) continue;
-            if (!TryConvert(args, parameters, out var converted))
+            foreach (var method in type.GetMethods(Callable))
             {
-                Log.Error($"Native call {JavaInterface}.{methodName} has arguments of the wrong type");
-                return null;
+                if (method.Name != methodName || method.IsSpecialName) continue;
+                var parameters = method.GetParameters();
+                if (parameters.Length != args.Length) continue;
+                if (!TryConvert(args, parameters, out var converted))
+                {
+                    Log.Error($"Native call {JavaInterface}.{methodName} has arguments of the wrong type");
+                    return null;
+                }
+                return method.Invoke(this, converted);
             }
-            return method.Invoke(this, converted);
         }
         Log.Error($"No such proxy method: {JavaInterface}.{methodName} with {args.Length} arguments");
         return null;

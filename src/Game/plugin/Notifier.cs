@@ -37,32 +37,31 @@ public abstract class Notifier
         => Log.Error(prefix + handler + "___" + e.s_adUnitNetwork + "___" + e.s_adUnitIndex);
 }
 
-/// <summary>Banner events of the native plugin; the banner height it last reported.</summary>
-public sealed class NotifierBanner : Notifier
+/// <summary>A notifier for a shown ad unit: loading, showing, leaving, closing and their failures are logged under its prefix.</summary>
+public abstract class ShownAdNotifier : Notifier
 {
-    private const string PREFIX = "_Banner___";
+    protected abstract string Prefix { get; }
 
+    public override void OnAdLoaded(object sender, EventParamsAd e) => LogEvent(Prefix, nameof(OnAdLoaded), e);
+    public override void OnAdFailedToLoad(object sender, EventParamsAd e) => LogEvent(Prefix, nameof(OnAdFailedToLoad), e);
+    public override void OnAdShowing(object sender, EventParamsAd e) => LogEvent(Prefix, nameof(OnAdShowing), e);
+    public override void OnAdLeavingApp(object sender, EventParamsAd e) => LogEvent(Prefix, nameof(OnAdLeavingApp), e);
+    public override void OnAdClosed(object sender, EventParamsAd e) => LogEvent(Prefix, nameof(OnAdClosed), e);
+    public override void OnAdShowError(object sender, EventParamsAd e) => LogEvent(Prefix, nameof(OnAdShowError), e);
+}
+
+/// <summary>Banner events of the native plugin; the banner height it last reported.</summary>
+public sealed class NotifierBanner : ShownAdNotifier
+{
     public static int m_height;
 
-    public override void OnAdLoaded(object sender, EventParamsAd e) => LogEvent(PREFIX, nameof(OnAdLoaded), e);
-    public override void OnAdFailedToLoad(object sender, EventParamsAd e) => LogEvent(PREFIX, nameof(OnAdFailedToLoad), e);
-    public override void OnAdShowing(object sender, EventParamsAd e) => LogEvent(PREFIX, nameof(OnAdShowing), e);
-    public override void OnAdLeavingApp(object sender, EventParamsAd e) => LogEvent(PREFIX, nameof(OnAdLeavingApp), e);
-    public override void OnAdClosed(object sender, EventParamsAd e) => LogEvent(PREFIX, nameof(OnAdClosed), e);
-    public override void OnAdShowError(object sender, EventParamsAd e) => LogEvent(PREFIX, nameof(OnAdShowError), e);
+    protected override string Prefix => "_Banner___";
 }
 
 /// <summary>Interstitial events of the native plugin.</summary>
-public sealed class NotifierInterstitial : Notifier
+public sealed class NotifierInterstitial : ShownAdNotifier
 {
-    private const string PREFIX = "_Interstitial___";
-
-    public override void OnAdLoaded(object sender, EventParamsAd e) => LogEvent(PREFIX, nameof(OnAdLoaded), e);
-    public override void OnAdFailedToLoad(object sender, EventParamsAd e) => LogEvent(PREFIX, nameof(OnAdFailedToLoad), e);
-    public override void OnAdShowing(object sender, EventParamsAd e) => LogEvent(PREFIX, nameof(OnAdShowing), e);
-    public override void OnAdLeavingApp(object sender, EventParamsAd e) => LogEvent(PREFIX, nameof(OnAdLeavingApp), e);
-    public override void OnAdClosed(object sender, EventParamsAd e) => LogEvent(PREFIX, nameof(OnAdClosed), e);
-    public override void OnAdShowError(object sender, EventParamsAd e) => LogEvent(PREFIX, nameof(OnAdShowError), e);
+    protected override string Prefix => "_Interstitial___";
 }
 
 /// <summary>

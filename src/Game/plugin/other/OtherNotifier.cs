@@ -1,39 +1,19 @@
 namespace SafariSmiles.Game.Plugin.Other;
 
-/// <summary>The ad notifier for the editor and every other platform: a plain object with the same callbacks.</summary>
-public sealed class OtherNotifier : IAdUnitNotifier
+/// <summary>The ad notifier for the editor and every other platform: a plain object with the same callbacks, called directly.</summary>
+public sealed class OtherNotifier : AdUnitNotifierBase
 {
     public int height { get; private set; }
 
-    public event EventHandler<EventParamsAd> AdLoaded;
-    public event EventHandler<EventParamsAd> AdFailedToLoad;
-    public event EventHandler<EventParamsAd> AdShowing;
-    public event EventHandler<EventParamsAd> AdShowError;
-    public event EventHandler<EventParamsAd> AdClosed;
-    public event EventHandler<EventParamsAd> AdLeavingApp;
-    public event EventHandler<EventParamsAd> AdStarted;
-    public event EventHandler<EventParamsAd> AdRewarded;
-
-    public void OnBannerHeight(int height)
+    public override void OnBannerHeight(int height)
     {
         this.height = height;
         Log.Info("banner height = " + height);
     }
 
-    public void OnAdLoaded(int network, int adUnitIndex) => AdLoaded?.Invoke(this, Banner(network, adUnitIndex));
-    public void OnAdFailedToLoad(int network, int adUnitIndex) => AdFailedToLoad?.Invoke(this, Banner(network, adUnitIndex));
-    public void OnAdShowing(int network, int adUnitIndex) => AdShowing?.Invoke(this, Banner(network, adUnitIndex));
-    public void OnAdShowError(int network, int adUnitIndex) => AdShowError?.Invoke(this, Banner(network, adUnitIndex));
-    public void OnAdClosed(int network, int adUnitIndex) => AdClosed?.Invoke(this, Banner(network, adUnitIndex));
-    public void OnAdLeavingApp(int network, int adUnitIndex) => AdLeavingApp?.Invoke(this, Banner(network, adUnitIndex));
-    public void OnAdStarted(int network, int adUnitIndex) => AdStarted?.Invoke(this, Reward(network, adUnitIndex));
-
-    public void OnAdRewarded(int network, int adUnitIndex, string keyAdmob, string valueAdmob)
+    public override void OnAdRewarded(int network, int adUnitIndex, string keyAdmob, string valueAdmob)
     {
         Log.Error("key=" + keyAdmob + " value=" + valueAdmob);
-        AdRewarded?.Invoke(this, Reward(network, adUnitIndex));
+        base.OnAdRewarded(network, adUnitIndex, keyAdmob, valueAdmob);
     }
-
-    private static EventParamsAd Banner(int network, int index) => new((AdUnitNetwork)network, AdUnitType.banner, index);
-    private static EventParamsAd Reward(int network, int index) => new((AdUnitNetwork)network, AdUnitType.reward, index);
 }

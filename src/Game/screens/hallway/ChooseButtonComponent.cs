@@ -9,8 +9,6 @@ public sealed class ChooseButtonComponent : Component, IPointerClickHandler
     private IChooseGamePage _page;
     private Animator _animator;
 
-    protected override void Awake() => _animator = GetComponent<Animator>();
-
     protected override void Start()
         => _page = Game.Instance.GetManager<IUIManager>()?.GetCurrentPage() as IChooseGamePage;
 
@@ -26,6 +24,7 @@ public sealed class ChooseButtonComponent : Component, IPointerClickHandler
     public void f_Show()
     {
         GameObject.SetActive(true);
+        _animator ??= GetComponent<Animator>();
         if (_animator != null) _animator.Enabled = true;
     }
 

@@ -12,10 +12,8 @@ public static class HallwayScene
     public const string SELECTOR = "AnimalSelector";
     public const string QUEUE = "Queue";
     public const string CHARACTERS = "Characters";
-    /// <summary>The canvas element the rate panel is put under (below the fade panel).</summary>
+    /// <summary>The canvas element holding the rate prompt, under the page so that the fade covers it too.</summary>
     public const string RATE_HOLDER = "Canvas/RateHolder";
-    /// <summary>Registered prefab of the rate-the-game panel; the hallway shows it when it exists.</summary>
-    public const string RATE_PANEL_PREFAB = "Prefabs/PanelRateGame";
 
     private const int WAITING_ORDER = 10;
     private const int WALKING_ORDER = 40;
@@ -85,20 +83,15 @@ public static class HallwayScene
     private static void BuildCorridor(Transform room)
     {
         float left = HallwayLayout.ART_LEFT, right = HallwayLayout.ART_RIGHT;
-        float wallHeight = HallwayLayout.CEILING - HallwayLayout.WALL_BOTTOM;
-        var wall = SpriteBuilder.Sprite("Wall", room, Load("Wall"),
-            new Vector2((left + right) / 2f, HallwayLayout.WALL_BOTTOM + wallHeight / 2f), 0);
-        wall.GetComponent<SpriteRenderer>().DrawSize = new Vector2(right - left, wallHeight);
+        float wallMiddle = (HallwayLayout.CEILING + HallwayLayout.WALL_BOTTOM) / 2f;
 
+        // Repeated tiles rather than one stretched sprite, which would be rasterized for its full length; the wall
+        // tile carries its pattern, panels and bunting so the view is not painted over several times.
         for (float x = left; x < right; x += 8f)
         {
+            SpriteBuilder.Sprite("Wall", room, Load("Wall"), new Vector2(x + 4f, wallMiddle), 0);
             SpriteBuilder.Sprite("Floor", room, Load("Floor"), new Vector2(x + 4f, -3.2f), 0);
-            SpriteBuilder.Sprite("Wainscot", room, Load("WainscotTile"), new Vector2(x + 4f, -0.32f), 1);
         }
-        for (float x = left; x < right; x += 4f)
-            SpriteBuilder.Sprite("WallPattern", room, Load("WallPattern"), new Vector2(x + 2f, 2.6f), 1);
-        for (float x = left; x < right; x += 8f)
-            SpriteBuilder.Sprite("Bunting", room, Load("Bunting"), new Vector2(x + 4f, 3.92f), 3);
 
         Decoration(room, "Shelf", -11.6f, HallwayLayout.CHAIR_FEET_Y + 0.2f, 4);
         Decoration(room, "Window", -8.6f, 2.2f, 3);
@@ -139,8 +132,6 @@ public static class HallwayScene
         var fade = UIBuilder.FullScreenImage(page.Transform, ChooseGamePage.FADE_PANEL, Color.Black);
         // The panel only darkens the view; taps go through it to the animals.
         fade.GetComponent<Image>().RaycastTarget = false;
-
-        var resources = World.Current.Resources;
-        if (resources.HasPrefab(RATE_PANEL_PREFAB)) resources.Instantiate(RATE_PANEL_PREFAB, rateHolder.Transform);
+        RatePanelBuilder.Build(rateHolder.Transform);
     }
 }

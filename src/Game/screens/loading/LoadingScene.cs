@@ -41,8 +41,7 @@ public static class LoadingScene
         camera.Transform.LocalPosition = new Vector3(0f, 0f, -10f);
         camera.BackgroundColor = Color.FromHex("#9be7e0");
 
-        var sky = SpriteBuilder.Sprite("Sky", null, Load("Sky"), Vector2.Zero, 0);
-        sky.GetComponent<SpriteRenderer>().DrawSize = new Vector2(80f, 10f);
+        for (float x = -40f; x < 40f; x += 4f) SpriteBuilder.Sprite("Sky", null, Load("Sky"), new Vector2(x + 2f, 0f), 0);
         SpriteBuilder.Rect("Ground", null, new Vector2(80f, 1.6f), Color.FromHex("#5fae3a"), new Vector2(0f, -4.2f), 1);
         SpriteBuilder.Sprite("Savanna", null, Load("Savanna"), new Vector2(0f, -5f), 2);
     }
