@@ -105,6 +105,8 @@ public sealed class Game
         ZorvelManager.ResetForTests();
         ZorvelSDK.ResetForTests();
         Support.ResetForTests();
+        C_AnimalSelected.ResetForTests();
+        LoadingAds.ResetForTests();
         SingletonRegistry.ResetAllForTests();
     }
 }
