@@ -60,9 +60,6 @@ public sealed class CrocodileScenePlayer : IScenePlayer
 
     public string Phase => _phase;
 
-    /// <summary>How often a gesture was dropped and tried again.</summary>
-    public int Retries => _attempt;
-
     public long ProgressSignature(World world)
     {
         _signature = _view.Signature();

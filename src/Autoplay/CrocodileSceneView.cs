@@ -36,8 +36,6 @@ internal sealed class CrocodileSceneView
     private readonly List<GameObject> _caries2 = new();
     private readonly List<GameObject> _caries3 = new();
     private readonly List<GameObject> _caries4 = new();
-    private readonly List<SpriteRenderer> _spotSprites = new();
-    private readonly List<Collider2D> _colliderScratch = new();
 
     public GameObject Root => _root;
     public GameObject Toothbrush { get; private set; }
@@ -286,7 +284,6 @@ internal sealed class CrocodileSceneView
     {
         _dirt.Clear(); _rabbish.Clear();
         _caries1.Clear(); _caries2.Clear(); _caries3.Clear(); _caries4.Clear();
-        _spotSprites.Clear();
         Toothbrush = Pincet = Zond = AirDragger = AirTool = Bormachine = Plomba = Laser = null;
         AirPoint = Jar = Bin = FirstTable = SecondTable = Holder = null;
     }

@@ -6,6 +6,8 @@ public static class GamePlayers
     public static DemoPlayer Create()
     {
         var player = new DemoPlayer();
+        player.Plays(LoadingScenePlayer.SCENE, () => new LoadingScenePlayer());
+        player.Plays(HallwayScenePlayer.SCENE, () => new HallwayScenePlayer());
         player.Plays(CrocodileScenePlayer.SCENE, () => new CrocodileScenePlayer());
         return player;
     }

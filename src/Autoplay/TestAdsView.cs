@@ -7,14 +7,37 @@ namespace SafariSmiles.Autoplay;
 internal static class TestAdsView
 {
     private const string CANVAS = "TestAdsCanvas";
+    private const int LOOK_AGAIN_EVERY = 30;
+
+    private static World _world;
+    private static GameObject _canvas;
+    private static int _sinceLastLook = LOOK_AGAIN_EVERY;
+
+    // The ads' canvas is made once and lives for the run; until it exists, look for it only now and then.
+    private static GameObject Canvas()
+    {
+        if (!ReferenceEquals(_world, World.Current))
+        {
+            _world = World.Current;
+            _canvas = null;
+            _sinceLastLook = LOOK_AGAIN_EVERY;
+        }
+        if (_canvas != null && _canvas.IsAlive) return _canvas.ActiveInHierarchy ? _canvas : null;
+        _canvas = null;
+        if (++_sinceLastLook < LOOK_AGAIN_EVERY) return null;
+        _sinceLastLook = 0;
+        _canvas = GameObject.Find(CANVAS);
+        return _canvas != null && _canvas.ActiveInHierarchy ? _canvas : null;
+    }
+
     private static readonly string[] Overlays = { "TestAdBanner", "TestAdMrec", "TestAdBannerExpanded" };
     private static readonly string[] FullScreen = { "TestAdInterstitial", "TestAdAppOpen", "TestAdRewarded" };
 
     /// <summary>True when an ad lies over this screen point, so a press there would land on the ad.</summary>
     public static bool Covers(Vector2 screen)
     {
-        var canvas = GameObject.Find(CANVAS);
-        if (canvas == null || !canvas.ActiveInHierarchy) return false;
+        var canvas = Canvas();
+        if (canvas == null) return false;
         var t = canvas.Transform;
         for (int i = 0; i < t.ChildCount; i++)
         {
@@ -35,8 +58,8 @@ internal static class TestAdsView
     public static bool InTheWay(out Vector2? tap)
     {
         tap = null;
-        var canvas = GameObject.Find(CANVAS);
-        if (canvas == null || !canvas.ActiveInHierarchy) return false;
+        var canvas = Canvas();
+        if (canvas == null) return false;
         for (int i = 0; i < FullScreen.Length; i++)
         {
             var ad = canvas.Transform.Find(FullScreen[i]);

@@ -68,10 +68,13 @@ internal sealed class SpriteTextures : IDisposable
     private static PreparedRaster PrepareOne(Sprite sprite, float scale)
     {
         var (w, h) = RasterScale.TextureSize(sprite.PixelWidth, sprite.PixelHeight, scale);
+        var __sw = System.Diagnostics.Stopwatch.StartNew();
+        try {
         var image = SvgRasterizer.RasterizeOrPlaceholder(sprite, w, h, out bool placeholder);
         return placeholder
             ? new PreparedRaster(sprite, 0, 0, null, 0, 0f)
             : new PreparedRaster(sprite, w, h, MipChain.Build(image, out int levels), levels, Math.Min(scale, MaxScale(sprite)));
+        } finally { if (Environment.GetEnvironmentVariable("TRACE_RASTER") != null) Console.Error.WriteLine($"raster f={SafariSmiles.Engine.World.Current?.Time.FrameCount} t={Environment.CurrentManagedThreadId} {sprite.Path} {sprite.PixelWidth}x{sprite.PixelHeight} scale={scale} -> {w}x{h} {__sw.Elapsed.TotalMilliseconds:F1}ms"); }
     }
 
     public void Adopt(PreparedRaster p)
@@ -119,6 +122,15 @@ internal sealed class SpriteTextures : IDisposable
         RL.SetTextureWrap(tex, TextureWrap.Clamp);
         RL.SetTextureFilter(tex, levels > 1 ? TextureFilter.Trilinear : TextureFilter.Point);
         return tex;
+    }
+
+    public void DumpAll(TextFont font)
+    {
+        using var w = new StreamWriter("/tmp/bare/textures.txt");
+        void One(Texture2D t, string name) { var img = RL.LoadImageFromTexture(t); RL.ExportImage(img, $"/tmp/bare/tex_{t.Id}.png"); RL.UnloadImage(img); w.WriteLine($"{t.Id} {t.Width} {t.Height} {t.Mipmaps} {name}"); }
+        foreach (var s in _loaded) if (s.HostCache is SpriteTexture t && !t.Placeholder) One(t.Texture, s.Path);
+        One(font.Font.Texture, "font");
+        w.WriteLine($"white {RL.GetShapesTexture().Id}");
     }
 
     public void Dispose()
