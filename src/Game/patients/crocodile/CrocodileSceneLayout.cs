@@ -57,7 +57,9 @@ public static class CrocodileSceneLayout
     // ------------------------------------------------------------------ room, chair, table
 
     public static readonly Vector3 CameraPosition = new(0f, 0f, -10f);
-    public static readonly Vector3 ChairStart = Vector3.Zero;
+    // Where the chair's zoom-in, which moves it only ~2.9 units while it grows, ends right at its close-up place,
+    // and where its zoom-out brings it back to.
+    public static readonly Vector3 ChairStart = new(0.05f, -1.6f, 0f);
     public static readonly Vector3 ChairSmallScale = new(0.7f, 0.7f, 1f);
     /// <summary>The small crocodile's heads, in the chair's units.</summary>
     public static readonly Vector3 SmallHead = new(0f, 3.0f, 0f);
@@ -110,14 +112,14 @@ public static class CrocodileSceneLayout
     /// <summary>The filling spoon always lies turned by this many degrees.</summary>
     public const float PLOMBA_ANGLE = 143f;
 
-    public static readonly Vector3 Toothbrush = new(-3.0f, 0.45f, 0f);
-    public static readonly Vector3 Pincet = new(-0.45f, 0.5f, 0f);
-    public static readonly Vector3 Zond = new(2.1f, 0.5f, 0f);
+    public static readonly Vector3 Toothbrush = new(-3.0f, 1.45f, 0f);
+    public static readonly Vector3 Pincet = new(-0.45f, 1.5f, 0f);
+    public static readonly Vector3 Zond = new(2.1f, 1.5f, 0f);
 
-    public static readonly Vector3 Bormachine = new(-3.3f, 0.5f, 0f);
-    public static readonly Vector3 PlombaTool = new(-1.15f, 0.5f, 0f);
-    public static readonly Vector3 PlombaBottle = new(0.9f, -0.1f, 0f);
-    public static readonly Vector3 LaserTool = new(2.25f, 0.5f, 0f);
+    public static readonly Vector3 Bormachine = new(-3.3f, 1.5f, 0f);
+    public static readonly Vector3 PlombaTool = new(-1.15f, 1.5f, 0f);
+    public static readonly Vector3 PlombaBottle = new(0.9f, 0.75f, 0f);
+    public static readonly Vector3 LaserTool = new(2.25f, 1.5f, 0f);
 
     /// <summary>Within the air tool's drag limits (x from -1 to 5, y at most 0, holder units).</summary>
     public static readonly Vector3 AirToolDragger = new(5.0f, 0f, 0f);
