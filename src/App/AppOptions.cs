@@ -8,7 +8,7 @@ public sealed class AppOptions
     public long? Frames { get; set; }
     public bool Autoplay { get; set; }
     public int? Cures { get; set; }
-    public int Seed { get; set; } = 1;
+    public int Seed { get; set; } = 2;
     public bool SeedGiven { get; set; }
     public string DataDir { get; set; }
     public string StartScene { get; set; }

@@ -13,7 +13,7 @@ public static class CommandLine
           --frames N            stop after N frames
           --autoplay            the demo player plays the game
           --cures N             stop once N patients are cured
-          --seed N              seed for every random choice (default 1)
+          --seed N              seed for every random choice (default 2)
           --data-dir DIR        keep preferences, data and logs under DIR
           --start-scene NAME    open this scene instead of the loading screen
           --screenshot FILE     save a PNG of the window (after 30 frames, or at the end)

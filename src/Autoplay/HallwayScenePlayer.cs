@@ -79,15 +79,15 @@ public sealed class HallwayScenePlayer : IScenePlayer
             hand.Wait(WAIT_FRAMES);
             return;
         }
-        if (_rate.Act(world, hand))
-        {
-            _phase = "rating the game";
-            return;
-        }
         if (TestAdsView.InTheWay(out _))
         {
             _phase = "waiting for an ad";
             hand.Wait(WAIT_FRAMES);
+            return;
+        }
+        if (_rate.Act(world, hand))
+        {
+            _phase = "rating the game";
             return;
         }
         for (int i = 0; i < 4; i++)

@@ -139,7 +139,6 @@ internal sealed class DrawListRenderer
     // One triangle of a filled fan, as a quad with its last corner doubled (everything stays in one batch mode).
     private void FanSlice(Vector2 mid, Vector2 a1, Vector2 a2, byte r, byte g, byte b, byte a)
     {
-        DumpTo?.WriteLine(FormattableString.Invariant($"{_whiteId} {mid.X} {mid.Y} {a1.X} {a1.Y} {a2.X} {a2.Y} {a2.X} {a2.Y} {_whiteU0} {_whiteV0} {_whiteU0} {_whiteV0} {r} {g} {b} {a}"));
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.SetTexture(_whiteId);
         Rlgl.Begin(DrawMode.Quads);
@@ -237,7 +236,6 @@ internal sealed class DrawListRenderer
     /// One textured quad over the local rectangle (x0, y0)..(x1, y1), y up; (u0, v0) is the texture at the
     /// rectangle's top left.
     /// </summary>
-    public static System.IO.StreamWriter DumpTo;
     private static void Quad(uint texture, in Matrix3x2 m, float x0, float y0, float x1, float y1,
         float u0, float v0, float u1, float v1, byte r, byte g, byte b, byte a)
     {
@@ -245,7 +243,6 @@ internal sealed class DrawListRenderer
         var bl = Vector2.Transform(new Vector2(x0, y0), m);
         var br = Vector2.Transform(new Vector2(x1, y0), m);
         var tr = Vector2.Transform(new Vector2(x1, y1), m);
-        DumpTo?.WriteLine(FormattableString.Invariant($"{texture} {tl.X} {tl.Y} {bl.X} {bl.Y} {br.X} {br.Y} {tr.X} {tr.Y} {u0} {v0} {u1} {v1} {r} {g} {b} {a}"));
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.SetTexture(texture);
         Rlgl.Begin(DrawMode.Quads);

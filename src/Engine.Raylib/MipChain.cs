@@ -14,21 +14,36 @@ public static class MipChain
         return levels;
     }
 
-    /// <summary>
-    /// Every level of a straight-alpha image. Colours are averaged weighted by alpha (as premultiplied
-    /// averaging would), so a half-covered texel keeps the shape's colour; a block with no coverage at
-    /// all keeps the plain average, which carries the colour bled into transparent edges.
-    /// </summary>
+    /// <summary>Bytes of RGBA8 for every level of a <paramref name="width"/>×<paramref name="height"/> texture.</summary>
+    public static long ChainBytes(int width, int height)
+    {
+        long total = 0;
+        int levels = LevelCount(width, height);
+        for (int l = 0, w = width, h = height; l < levels; l++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2)) total += (long)w * h * 4;
+        return total;
+    }
+
+    /// <summary>Every level of a straight-alpha image, in a new array (level 0 is a copy of the image).</summary>
     public static byte[] Build(RgbaImage image, out int levels)
     {
-        int w = image.Width, h = image.Height;
-        levels = LevelCount(w, h);
-        long total = 0;
-        for (int l = 0, lw = w, lh = h; l < levels; l++, lw = Math.Max(1, lw / 2), lh = Math.Max(1, lh / 2)) total += (long)lw * lh * 4;
-        var data = new byte[total];
+        levels = LevelCount(image.Width, image.Height);
+        var data = new byte[ChainBytes(image.Width, image.Height)];
         Buffer.BlockCopy(image.Pixels, 0, data, 0, image.Pixels.Length);
+        BuildInPlace(data, image.Width, image.Height);
+        return data;
+    }
 
-        int src = 0, dst = image.Pixels.Length;
+    /// <summary>
+    /// Fills levels 1 and up of <paramref name="chain"/>, whose first <c>width*height*4</c> bytes hold level 0.
+    /// Colours are averaged weighted by alpha (as premultiplied averaging would), so a half-covered texel keeps
+    /// the shape's colour; a block with no coverage at all keeps the plain average, which carries the colour bled
+    /// into transparent edges.
+    /// </summary>
+    public static void BuildInPlace(Span<byte> chain, int width, int height)
+    {
+        int w = width, h = height;
+        int levels = LevelCount(w, h);
+        int src = 0, dst = w * h * 4;
         for (int l = 1; l < levels; l++)
         {
             int nw = Math.Max(1, w / 2), nh = Math.Max(1, h / 2);
@@ -39,23 +54,22 @@ public static class MipChain
                 {
                     int x0 = Math.Min(2 * x, w - 1), x1 = Math.Min(2 * x + 1, w - 1);
                     int a = src + (y0 * w + x0) * 4, b = src + (y0 * w + x1) * 4, c = src + (y1 * w + x0) * 4, d = src + (y1 * w + x1) * 4;
-                    int aa = data[a + 3], ab = data[b + 3], ac = data[c + 3], ad = data[d + 3];
+                    int aa = chain[a + 3], ab = chain[b + 3], ac = chain[c + 3], ad = chain[d + 3];
                     int alphaSum = aa + ab + ac + ad;
                     int o = dst + (y * nw + x) * 4;
                     for (int ch = 0; ch < 3; ch++)
                     {
                         int v = alphaSum > 0
-                            ? (data[a + ch] * aa + data[b + ch] * ab + data[c + ch] * ac + data[d + ch] * ad + alphaSum / 2) / alphaSum
-                            : (data[a + ch] + data[b + ch] + data[c + ch] + data[d + ch] + 2) / 4;
-                        data[o + ch] = (byte)v;
+                            ? (chain[a + ch] * aa + chain[b + ch] * ab + chain[c + ch] * ac + chain[d + ch] * ad + alphaSum / 2) / alphaSum
+                            : (chain[a + ch] + chain[b + ch] + chain[c + ch] + chain[d + ch] + 2) / 4;
+                        chain[o + ch] = (byte)v;
                     }
-                    data[o + 3] = (byte)((alphaSum + 2) / 4);
+                    chain[o + 3] = (byte)((alphaSum + 2) / 4);
                 }
             }
             src = dst;
             dst += nw * nh * 4;
             w = nw; h = nh;
         }
-        return data;
     }
 }

@@ -1,13 +1,15 @@
 namespace SafariSmiles.Engine.Raylib;
 
 /// <summary>
-/// Chooses the resolution a sprite is rasterized at. Scales are relative to the SVG's own pixels and are
-/// rounded up to steps of √2, so a window resized a little reuses the texture it has.
+/// Chooses the resolution a sprite is rasterized at. Scales are texture pixels per SVG pixel; "shown" is the
+/// number of window pixels one SVG pixel covers where the sprite is drawn.
 /// </summary>
 public static class RasterScale
 {
-    /// <summary>Rasterize a little above the pixels a sprite covers on screen, so filtering stays crisp.</summary>
+    /// <summary>Rasterize a little above the pixels a sprite covers on screen, so filtering stays crisp when it turns or pulses.</summary>
     public const float Quality = 1.25f;
+    /// <summary>A texture is kept while it is drawn at most this much magnified; beyond, the sprite is rasterized again.</summary>
+    public const float Stretch = 1.05f;
     public const int MaxTextureSize = 4096;
     private const float MinScale = 1f / 64f;
 
@@ -30,6 +32,26 @@ public static class RasterScale
         return (w, h);
     }
 
-    /// <summary>The scale a sprite needs when one of its SVG pixels covers <paramref name="screenPixelsPerSvgPixel"/> window pixels.</summary>
-    public static float Needed(float screenPixelsPerSvgPixel) => Bucket(screenPixelsPerSvgPixel * Quality);
+    /// <summary>
+    /// The scale to rasterize a sprite at when it is shown at <paramref name="shown"/>. A picture whose long side
+    /// spans at least the window's long side (a room's background) gets exactly the window's resolution: it is
+    /// never drawn smaller, and more texels would only be filtered away; smaller pictures get <see cref="Quality"/>.
+    /// </summary>
+    public static float For(float shown, float pixelWidth, float pixelHeight, int windowLongSide)
+    {
+        if (!(shown > MinScale) || !float.IsFinite(shown)) return MinScale;
+        float longSide = Math.Max(pixelWidth, pixelHeight) * shown;
+        return longSide >= windowLongSide ? shown : shown * Quality;
+    }
+
+    /// <summary>The scale when a sprite has outgrown its texture: rounded up to a √2 step, so a zoom is met with few rasterizations.</summary>
+    public static float Grown(float shown, float pixelWidth, float pixelHeight, int windowLongSide)
+        => Bucket(For(shown, pixelWidth, pixelHeight, windowLongSide));
+
+    /// <summary>Whether a texture rasterized at <paramref name="scale"/> is good enough to show at <paramref name="shown"/>.</summary>
+    public static bool Covers(float scale, float shown) => scale * Stretch >= shown;
+
+    /// <summary>The largest scale a picture can have within <see cref="MaxTextureSize"/>.</summary>
+    public static float Max(float pixelWidth, float pixelHeight)
+        => MaxTextureSize / Math.Max(1f, Math.Max(pixelWidth, pixelHeight));
 }

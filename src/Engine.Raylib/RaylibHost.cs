@@ -30,8 +30,6 @@ public sealed class RaylibHost
     private bool _screenshotTaken;
     private bool _sceneLoaded;
     private long _frame;
-    internal static void Mem(string where) { if (Environment.GetEnvironmentVariable("TRACE_MEM") == null) return; string rss = "", hwm = ""; foreach (var l in File.ReadAllLines("/proc/self/status")) { if (l.StartsWith("VmRSS")) rss = l[6..].Trim(); if (l.StartsWith("VmHWM")) hwm = l[6..].Trim(); } var gi = GC.GetGCMemoryInfo(); Console.Error.WriteLine($"mem {where}: rss={rss} hwm={hwm} managed={GC.GetTotalMemory(false) / 1048576}MB heap={gi.HeapSizeBytes / 1048576}MB committed={gi.TotalCommittedBytes / 1048576}MB"); }
-    private static readonly bool __trace = Environment.GetEnvironmentVariable("TRACE_FRAMES") != null;
     private int _rasterizedLastRun;
 
     public RaylibHost(HostOptions options = null)
@@ -89,9 +87,7 @@ public sealed class RaylibHost
             return SpriteTextures.Prepare(pending, ppu);
         });
 
-        if (Environment.GetEnvironmentVariable("SEQ") != null) { fontTask.Wait(); Mem("font done"); rasterTask.Wait(); Mem("raster done early"); GC.Collect(); Mem("after gc"); }
-        Mem("before init");
-        RL.SetConfigFlags(Environment.GetEnvironmentVariable("UNCAPPED") != null ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
         RL.InitWindow(Math.Max(1, _options.Width), Math.Max(1, _options.Height), _options.Title ?? "Safari Smiles");
         if (!RL.IsWindowReady())
         {
@@ -103,14 +99,10 @@ public sealed class RaylibHost
         }
 
         _windowOpen = true;
-        Mem("after init");
-        fontTask.Wait(); rasterTask.Wait();
-        Mem("raster done");
         world.Scenes.SceneLoaded += OnSceneLoaded;
         try
         {
             Open(fontTask.Result, rasterTask.Result);
-            Mem("after open");
             Loop(runStart);
         }
         finally
@@ -124,7 +116,6 @@ public sealed class RaylibHost
     {
         RL.SetExitKey(KeyboardKey.Null);
         if (_options.Fullscreen) RL.ToggleBorderlessWindowed();
-        if (Environment.GetEnvironmentVariable("UNCAPPED") != null) _options.TargetFps = -1;
         RL.SetTargetFPS(_options.TargetFps switch
         {
             < 0 => 0,
@@ -183,8 +174,6 @@ public sealed class RaylibHost
                 RL.WaitTime(1.0 / 60.0);
             }
             Stats.RecordFrame(cpuMs);
-            if (_frame is 1 or 2 or 10 or 60 or 150 or 200 or 250 or 300 or 399) Mem("frame " + _frame);
-            if (__trace) { double __w = Stopwatch.GetElapsedTime(now).TotalMilliseconds; if (__w > 0) Console.Error.WriteLine($"frame {_frame} wall={__w:F1} cpu={cpuMs:F2} gen0={GC.CollectionCount(0)} gen2={GC.CollectionCount(2)} ws={Environment.WorkingSet/1048576}"); }
             if (first) { FirstFrameSeconds = Stopwatch.GetElapsedTime(runStart).TotalSeconds; first = false; }
 
             if (_options.MaxFrames is long max && _frame >= max) break;
@@ -239,11 +228,7 @@ public sealed class RaylibHost
         RL.ClearBackground(ToRaylib(_drawList.BackgroundColor));
         int height = _drawList.ScreenHeight;
         var worldView = ViewTransform.WorldToWindow(_drawList.ViewMatrix, height);
-        var __dump = Environment.GetEnvironmentVariable("DUMP_FRAME");
-        bool __d = __dump != null && long.Parse(__dump) == _frame;
-        if (__d) { DrawListRenderer.DumpTo = new StreamWriter("/tmp/bare/quads.txt"); var bg = ToRaylib(_drawList.BackgroundColor); DrawListRenderer.DumpTo.WriteLine($"clear {bg.R} {bg.G} {bg.B} {bg.A}"); }
         _renderer.Draw(_drawList, worldView, ViewTransform.UiToWindow(height), ViewTransform.AxisScale(_drawList.ViewMatrix).Y);
-        if (__d) { DrawListRenderer.DumpTo.Dispose(); DrawListRenderer.DumpTo = null; _textures.DumpAll(_font); }
         if (_options.ScreenshotPath != null && !_screenshotTaken && _frame >= _options.ScreenshotFrame) TakeScreenshot();
     }
 

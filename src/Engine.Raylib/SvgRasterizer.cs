@@ -12,11 +12,50 @@ public static class SvgRasterizer
     /// Draws the whole document scaled to exactly <paramref name="width"/>×<paramref name="height"/> pixels.
     /// Throws <see cref="SvgRasterizeException"/> when the bytes are not a drawable SVG.
     /// </summary>
-    public static RgbaImage Rasterize(byte[] svg, int width, int height)
+    public static unsafe RgbaImage Rasterize(byte[] svg, int width, int height)
+    {
+        CheckSize(width, height);
+        var pixels = new byte[width * height * 4];
+        fixed (byte* p = pixels) Render(svg, width, height, p, new byte[width * height]);
+        return new RgbaImage(width, height, pixels);
+    }
+
+    /// <summary>
+    /// Draws the document into unmanaged memory together with its mipmap levels, ready for upload; the
+    /// caller disposes it. <paramref name="opaque"/> tells whether every pixel of the picture is fully opaque.
+    /// </summary>
+    internal static unsafe NativePixels RasterizeMipmapped(byte[] svg, int width, int height, out int levels, out bool opaque)
+    {
+        CheckSize(width, height);
+        long level0 = (long)width * height * 4;
+        long chain = MipChain.ChainBytes(width, height);
+        // Until the levels are built, the space they will take is the scratch the edge bleeding needs
+        // (it is a third of level 0, so it always has the one byte per pixel the bleeding asks for, except for a 1×1).
+        var memory = new NativePixels(Math.Max(chain, level0 + (long)width * height));
+        try
+        {
+            var scratch = new Span<byte>(memory.Pointer + level0, width * height);
+            opaque = Render(svg, width, height, memory.Pointer, scratch);
+            MipChain.BuildInPlace(new Span<byte>(memory.Pointer, checked((int)chain)), width, height);
+            levels = MipChain.LevelCount(width, height);
+            return memory;
+        }
+        catch
+        {
+            memory.Dispose();
+            throw;
+        }
+    }
+
+    private static void CheckSize(int width, int height)
+    {
+        if (width < 1 || height < 1) throw new ArgumentOutOfRangeException(nameof(width), "Raster size must be at least 1×1.");
+    }
+
+    // Straight-alpha RGBA into `pixels` (width*height*4 bytes); `scratch` holds width*height bytes. True when all opaque.
+    private static unsafe bool Render(byte[] svg, int width, int height, byte* pixels, Span<byte> scratch)
     {
         if (svg == null || svg.Length == 0) throw new SvgRasterizeException("the document is empty");
-        if (width < 1 || height < 1) throw new ArgumentOutOfRangeException(nameof(width), "Raster size must be at least 1×1.");
-
         using var document = new SKSvg();
         SKPicture picture;
         try
@@ -34,19 +73,20 @@ public static class SvgRasterizer
             throw new SvgRasterizeException("the document has no size");
 
         var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
-        using var bitmap = new SKBitmap(info);
-        using (var canvas = new SKCanvas(bitmap))
+        using (var bitmap = new SKBitmap())
         {
+            if (!bitmap.InstallPixels(info, (IntPtr)pixels, info.RowBytes)) throw new SvgRasterizeException("no pixels to draw into");
+            using var canvas = new SKCanvas(bitmap);
             canvas.Clear(SKColors.Transparent);
             canvas.Scale(width / bounds.Width, height / bounds.Height);
             canvas.Translate(-bounds.Left, -bounds.Top);
             canvas.DrawPicture(picture);
             canvas.Flush();
         }
-        var pixels = bitmap.GetPixelSpan().ToArray();
-        Unpremultiply(pixels);
-        BleedIntoTransparent(pixels, width, height);
-        return new RgbaImage(width, height, pixels);
+        var span = new Span<byte>(pixels, width * height * 4);
+        bool opaque = Unpremultiply(span);
+        if (!opaque) BleedIntoTransparent(span, width, height, scratch);
+        return opaque;
     }
 
     /// <summary>Draws a tiny document once, so the first real sprite does not pay for loading the SVG and Skia code.</summary>
@@ -99,36 +139,55 @@ public static class SvgRasterizer
         }
     }
 
-    // Skia works premultiplied; Raylib's alpha blending expects straight colour.
-    private static void Unpremultiply(byte[] p)
+    /// <summary><see cref="RasterizeMipmapped"/> for a sprite; null (with one warning per sprite path) when its SVG cannot be drawn.</summary>
+    internal static NativePixels RasterizeMipmappedOrNull(Sprite sprite, int width, int height, out int levels, out bool opaque)
     {
+        try
+        {
+            return RasterizeMipmapped(sprite.Svg, width, height, out levels, out opaque);
+        }
+        catch (SvgRasterizeException e)
+        {
+            Log.WarningOnce($"sprite '{sprite.Path}' could not be drawn ({e.Message}); showing a placeholder");
+            levels = 0;
+            opaque = false;
+            return null;
+        }
+    }
+
+    // Skia works premultiplied; Raylib's alpha blending expects straight colour. True when nothing is see-through.
+    private static bool Unpremultiply(Span<byte> p)
+    {
+        bool opaque = true;
         for (int i = 0; i < p.Length; i += 4)
         {
             int a = p[i + 3];
-            if (a == 0 || a == 255) continue;
+            if (a == 255) continue;
+            opaque = false;
+            if (a == 0) continue;
             int half = a / 2;
             p[i] = (byte)Math.Min(255, (p[i] * 255 + half) / a);
             p[i + 1] = (byte)Math.Min(255, (p[i + 1] * 255 + half) / a);
             p[i + 2] = (byte)Math.Min(255, (p[i + 2] * 255 + half) / a);
         }
+        return opaque;
     }
 
     // Fully transparent pixels next to the shape take its colour (alpha stays 0), so bilinear filtering and
-    // mipmaps blend the edge towards the shape's colour instead of towards black.
-    private static void BleedIntoTransparent(byte[] p, int width, int height)
+    // mipmaps blend the edge towards the shape's colour instead of towards black. `state` marks each pixel:
+    // 0 not yet coloured, 1 drawn, k > 1 coloured by pass k - 1 (which later passes may spread from).
+    private static void BleedIntoTransparent(Span<byte> p, int width, int height, Span<byte> state)
     {
         const int passes = 2;
-        var filled = new bool[width * height];
-        for (int i = 0; i < filled.Length; i++) filled[i] = p[i * 4 + 3] != 0;
-        var next = new List<int>();
-        for (int pass = 0; pass < passes; pass++)
+        for (int i = 0; i < width * height; i++) state[i] = p[i * 4 + 3] != 0 ? (byte)1 : (byte)0;
+        for (int pass = 2; pass < 2 + passes; pass++)
         {
-            next.Clear();
+            bool any = false;
             for (int y = 0; y < height; y++)
                 for (int x = 0; x < width; x++)
                 {
                     int idx = y * width + x;
-                    if (filled[idx]) continue;
+                    if (state[idx] != 0) continue;
                     int r = 0, g = 0, b = 0, n = 0;
                     for (int dy = -1; dy <= 1; dy++)
                     {
@@ -139,16 +198,17 @@ public static class SvgRasterizer
                             int nx = x + dx;
                             if (nx < 0 || nx >= width || (dx == 0 && dy == 0)) continue;
                             int j = ny * width + nx;
-                            if (!filled[j]) continue;
+                            int s = state[j];
+                            if (s == 0 || s >= pass) continue;
                             r += p[j * 4]; g += p[j * 4 + 1]; b += p[j * 4 + 2]; n++;
                         }
                     }
                     if (n == 0) continue;
                     p[idx * 4] = (byte)(r / n); p[idx * 4 + 1] = (byte)(g / n); p[idx * 4 + 2] = (byte)(b / n);
-                    next.Add(idx);
+                    state[idx] = (byte)pass;
+                    any = true;
                 }
-            if (next.Count == 0) break;
-            foreach (int idx in next) filled[idx] = true;
+            if (!any) break;
         }
     }
 }

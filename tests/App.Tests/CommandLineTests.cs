@@ -48,7 +48,7 @@ public sealed class CommandLineTests
     {
         Assert.True(CommandLine.TryParse(Array.Empty<string>(), out var o, out _));
         Assert.False(o.Headless);
-        Assert.Equal((1280, 720, 1.0 / 60.0, 1), (o.Width, o.Height, o.FrameTime, o.Seed));
+        Assert.Equal((1280, 720, 1.0 / 60.0, 2), (o.Width, o.Height, o.FrameTime, o.Seed));
     }
 
     [Fact]

@@ -20,6 +20,8 @@ internal sealed class TreatmentFixture : CoreFixture
         var scenes = World.Scenes;
         scenes.Register("LOADING", _ => new GameObject(GameApplication.OBJECT_NAME).AddComponent<GameApplication>());
         scenes.Register("_1_CHOOSE_LEVEL", _ => new GameObject("Corridor"));
+        // A bare corridor: no hallway state left over from a test that installed the whole game.
+        GameSceneManager.RegisterState(GameScene._1_CHOOSE_LEVEL, null);
         scenes.Register(SceneNames.ToSceneName(scene), _ => BuildTreatmentScene(scene));
         GameSceneManager.RegisterState(scene, () => new PatientGameState<TestProgressManager, TestUIManager, TestGameplayManager>());
         World.LoadFirstScene("LOADING");

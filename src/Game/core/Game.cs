@@ -106,6 +106,10 @@ public sealed class Game
         ZorvelSDK.ResetForTests();
         Support.ResetForTests();
         C_AnimalSelected.ResetForTests();
+        AdsManager.ResetStaticsForTests();
+        NotifierReward.ResetForTests();
+        NotifierBanner.m_height = 0;
+        GameSettings.Current = new GameSettings();
         LoadingAds.ResetForTests();
         SingletonRegistry.ResetAllForTests();
     }

@@ -1,0 +1,92 @@
+using System.Collections.Concurrent;
+
+namespace SafariSmiles.Engine.Raylib;
+
+/// <summary>A sprite and the scale it is wanted at.</summary>
+internal readonly record struct RasterRequest(Sprite Sprite, float Scale);
+
+/// <summary>
+/// A sprite rasterized off the window's thread, waiting for upload. No pixels means the SVG could not be drawn
+/// (or, for a larger copy of a sprite that already has a texture, that the work failed and the old one stays).
+/// </summary>
+internal sealed class PreparedRaster : IDisposable
+{
+    public Sprite Sprite;
+    public int Width, Height, Levels;
+    public float Scale;
+    public bool Opaque;
+    public NativePixels Pixels;
+    /// <summary>For a larger copy: the texture it replaces, if the sprite still has it by then.</summary>
+    public SpriteTexture Replaces;
+
+    /// <summary>Rasterizes <paramref name="sprite"/> at <paramref name="scale"/> (safe on any thread; no window needed).</summary>
+    public static PreparedRaster Make(Sprite sprite, float scale)
+    {
+        scale = Math.Min(scale, RasterScale.Max(sprite.PixelWidth, sprite.PixelHeight));
+        var (w, h) = RasterScale.TextureSize(sprite.PixelWidth, sprite.PixelHeight, scale);
+        var pixels = SvgRasterizer.RasterizeMipmappedOrNull(sprite, w, h, out int levels, out bool opaque);
+        return new PreparedRaster { Sprite = sprite, Width = w, Height = h, Levels = levels, Scale = scale, Opaque = opaque, Pixels = pixels };
+    }
+
+    public void Dispose()
+    {
+        Pixels?.Dispose();
+        Pixels = null;
+    }
+}
+
+/// <summary>
+/// Sprites being rasterized on worker threads, largest first; the window's thread takes each one as soon
+/// as it is ready, so only the pictures not yet uploaded are held in memory at once.
+/// </summary>
+internal sealed class RasterBatch
+{
+    private readonly BlockingCollection<PreparedRaster> _ready = new();
+
+    private RasterBatch() { }
+
+    public int Count { get; private set; }
+
+    public static RasterBatch Start(List<RasterRequest> requests, Action warmUp = null)
+    {
+        var batch = new RasterBatch { Count = requests.Count };
+        // Largest first, so the longest job does not start last and hold up the whole batch.
+        requests.Sort((a, b) => Area(b).CompareTo(Area(a)));
+        var todo = requests.ToArray();
+        Task.Run(() =>
+        {
+            try
+            {
+                warmUp?.Invoke();
+                var parallel = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount - 1) };
+                Parallel.For(0, todo.Length, parallel, i =>
+                {
+                    PreparedRaster p;
+                    try { p = PreparedRaster.Make(todo[i].Sprite, todo[i].Scale); }
+                    catch (Exception e) when (e is not OutOfMemoryException)
+                    {
+                        Log.WarningOnce($"sprite '{todo[i].Sprite.Path}' could not be rasterized ({e.Message})");
+                        p = new PreparedRaster { Sprite = todo[i].Sprite };
+                    }
+                    batch._ready.Add(p);
+                });
+            }
+            finally
+            {
+                batch._ready.CompleteAdding();
+            }
+        });
+        return batch;
+    }
+
+    private static float Area(RasterRequest r) => r.Sprite.PixelWidth * r.Sprite.PixelHeight * r.Scale * r.Scale;
+
+    /// <summary>Each picture as it is finished, until all are (blocks while workers are still busy).</summary>
+    public IEnumerable<PreparedRaster> TakeAll() => _ready.GetConsumingEnumerable();
+
+    /// <summary>Waits for the workers and frees whatever was not taken.</summary>
+    public void Discard()
+    {
+        foreach (var p in _ready.GetConsumingEnumerable()) p.Dispose();
+    }
+}
