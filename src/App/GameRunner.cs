@@ -13,6 +13,7 @@ public sealed class GameRunner
     private WavFileSink _audioOut;
     private DemoPlayer _demo;
     private SoundTest _soundTest;
+    private double _firstFrameSeconds = -1;
 
     public GameRunner(AppOptions options) { _options = options; }
 
@@ -107,8 +108,10 @@ public sealed class GameRunner
                 ShouldStop = ShouldStop,
                 BeforeFrame = _demo == null ? null : _demo.BeforeFrame,
             });
+            double uptimeAtStart = ProcessUptimeSeconds();
             code = host.Run(_world);
             stats = host.Stats;
+            _firstFrameSeconds = uptimeAtStart + host.FirstFrameSeconds; // from process start
         }
         if (_demo is { Stuck: true })
         {
@@ -131,9 +134,16 @@ public sealed class GameRunner
         if (_options.Cures is int n && PlayerManager.HealedCount >= n) _curesReached = true;
     }
 
+    private static double ProcessUptimeSeconds()
+    {
+        using var self = System.Diagnostics.Process.GetCurrentProcess();
+        return (DateTime.Now - self.StartTime).TotalSeconds;
+    }
+
     private void PrintStats(FrameStats stats)
     {
         var scene = _world.Scenes.ActiveScene.Name ?? "(none)";
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"stats: {stats.Format()} scene={scene} cures={PlayerManager.HealedCount}"));
+        var firstFrame = _firstFrameSeconds >= 0 ? string.Create(CultureInfo.InvariantCulture, $" first_frame_s={_firstFrameSeconds:F3}") : "";
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"stats: {stats.Format()} scene={scene} cures={PlayerManager.HealedCount}{firstFrame}"));
     }
 }
