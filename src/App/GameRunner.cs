@@ -14,6 +14,7 @@ public sealed class GameRunner
     private DemoPlayer _demo;
     private SoundTest _soundTest;
     private double _firstFrameSeconds = -1;
+    private (string Scene, Task Sounds)? _pendingFirstScene;
 
     public GameRunner(AppOptions options) { _options = options; }
 
@@ -79,7 +80,11 @@ public sealed class GameRunner
         }
         if (_options.Autoplay) _demo = GamePlayers.Create();
         _world.Scenes.LoadRequested += OnLoadRequested;
-        _world.LoadFirstScene(first);
+        // A window run opens the window first and builds the first scene on its first frame, while the sound
+        // recipes are built on other cores meanwhile; the window's start-up then hides most of ours.
+        bool deferFirstScene = !_options.Headless && !_options.SoundTest;
+        if (deferFirstScene) _pendingFirstScene = (first, Task.Run(() => GameSounds.BuildAll(_world.Resources)));
+        else _world.LoadFirstScene(first);
         if (_options.SoundTest)
         {
             C_Audio.CreatePersistent();
@@ -106,7 +111,7 @@ public sealed class GameRunner
                 ScreenshotFrame = _options.ScreenshotFrame,
                 MaxFrames = _options.Frames,
                 ShouldStop = ShouldStop,
-                BeforeFrame = _demo == null ? null : _demo.BeforeFrame,
+                BeforeFrame = BeforeWindowFrame,
             });
             double uptimeAtStart = ProcessUptimeSeconds();
             code = host.Run(_world);
@@ -132,6 +137,17 @@ public sealed class GameRunner
     private void OnLoadRequested(string scene)
     {
         if (_options.Cures is int n && PlayerManager.HealedCount >= n) _curesReached = true;
+    }
+
+    private void BeforeWindowFrame(World world)
+    {
+        if (_pendingFirstScene is { } pending)
+        {
+            _pendingFirstScene = null;
+            pending.Sounds.Wait();
+            world.LoadFirstScene(pending.Scene);
+        }
+        _demo?.BeforeFrame(world);
     }
 
     private static double ProcessUptimeSeconds()
