@@ -6,11 +6,11 @@ using RL = Raylib_cs.Raylib;
 namespace SafariSmiles.Engine.Raylib;
 
 /// <summary>
-/// Issues the draw calls for a frame's <see cref="DrawList"/>: every item is a quad (or a fan of quads)
-/// pushed through its own matrix with rlgl, so any rotation, scale or mirror draws right, and Raylib
-/// batches consecutive items that share a texture.
+/// Issues the draw calls for a frame's <see cref="DrawList"/>: every item is a quad pushed through its own
+/// matrix with rlgl, so any rotation, scale or mirror draws right, and Raylib batches consecutive items that
+/// share a texture.
 /// </summary>
-internal sealed class DrawListRenderer
+internal sealed class DrawListRenderer : IDisposable
 {
     private const float LineSpacing = 1.2f;
 
@@ -18,6 +18,7 @@ internal sealed class DrawListRenderer
     private readonly TextFont _font;
     private readonly uint _whiteId;
     private readonly float _whiteU0, _whiteV0, _whiteU1, _whiteV1;
+    private readonly ShapeMasks _masks;
     private float _worldPpu;
 
     public DrawListRenderer(SpriteTextures textures, TextFont font)
@@ -31,7 +32,20 @@ internal sealed class DrawListRenderer
         // Sample the middle of the white area so filtering never reaches its border.
         _whiteU0 = _whiteU1 = (r.X + r.Width * 0.5f) / tw;
         _whiteV0 = _whiteV1 = (r.Y + r.Height * 0.5f) / th;
+        _masks = ShapeMasks.Create();
     }
+
+    public void Dispose() => _masks.Dispose();
+
+    /// <summary>How many window pixels one SVG pixel of <paramref name="sprite"/> covers when drawn over a box of <paramref name="size"/> through <paramref name="m"/>.</summary>
+    public static float Shown(in Matrix3x2 m, Vector2 size, Sprite sprite)
+    {
+        var axis = ViewTransform.AxisScale(m);
+        return Math.Max(axis.X * Math.Abs(size.X) / Math.Max(1f, sprite.PixelWidth), axis.Y * Math.Abs(size.Y) / Math.Max(1f, sprite.PixelHeight));
+    }
+
+    /// <summary>The smallest a world sprite is rasterized at: its size in the world at <paramref name="worldPixelsPerUnit"/>.</summary>
+    public static float RestFloor(Sprite sprite, float worldPixelsPerUnit) => worldPixelsPerUnit / Math.Max(1e-3f, sprite.PixelsPerUnit);
 
     /// <summary>Draws world items through <paramref name="worldView"/>, then UI items through <paramref name="uiView"/>.</summary>
     public void Draw(DrawList list, in Matrix3x2 worldView, in Matrix3x2 uiView, float worldPixelsPerUnit)
@@ -39,18 +53,18 @@ internal sealed class DrawListRenderer
         _worldPpu = worldPixelsPerUnit;
         // A mirrored transform turns a quad's winding around; it must still be drawn.
         Rlgl.DisableBackfaceCulling();
-        foreach (ref readonly var c in CollectionsMarshal.AsSpan(list.WorldItems)) Draw(in c, worldView);
-        foreach (ref readonly var c in CollectionsMarshal.AsSpan(list.UiItems)) Draw(in c, uiView);
+        foreach (ref readonly var c in CollectionsMarshal.AsSpan(list.WorldItems)) Draw(in c, worldView, true);
+        foreach (ref readonly var c in CollectionsMarshal.AsSpan(list.UiItems)) Draw(in c, uiView, false);
         Rlgl.SetTexture(0);
     }
 
-    private void Draw(in DrawCommand c, in Matrix3x2 view)
+    private void Draw(in DrawCommand c, in Matrix3x2 view, bool world)
     {
         if (c.Color.A <= 0f) return;
         var m = c.Transform * view;
         switch (c.Kind)
         {
-            case DrawKind.Sprite: DrawSprite(in c, in m); break;
+            case DrawKind.Sprite: DrawSprite(in c, in m, world); break;
             case DrawKind.Rect: DrawRect(in c, in m); break;
             case DrawKind.Ellipse: DrawEllipse(in c, in m); break;
             case DrawKind.Text: DrawText(in c, in m); break;
@@ -58,7 +72,7 @@ internal sealed class DrawListRenderer
         }
     }
 
-    private void DrawSprite(in DrawCommand c, in Matrix3x2 m)
+    private void DrawSprite(in DrawCommand c, in Matrix3x2 m, bool world)
     {
         var sprite = c.Sprite;
         if (sprite == null) return;
@@ -67,9 +81,8 @@ internal sealed class DrawListRenderer
         float x0 = -c.Pivot.X * w, y0 = -c.Pivot.Y * h;
         Rgba(c.Color, out byte r, out byte g, out byte b, out byte a);
 
-        var axis = ViewTransform.AxisScale(m);
-        float needed = Math.Max(axis.X * w / Math.Max(1f, sprite.PixelWidth), axis.Y * h / Math.Max(1f, sprite.PixelHeight));
-        var tex = _textures.Get(sprite, needed, _worldPpu / sprite.PixelsPerUnit);
+        // A UI picture's size at rest is known when its scene is prewarmed, so only world sprites need the floor here.
+        var tex = _textures.Get(sprite, Shown(in m, c.Size, sprite), world ? RestFloor(sprite, _worldPpu) : 0f);
         float u0 = 0f, u1 = 1f, v0 = 0f, v1 = 1f;
         if (c.FlipX) (u0, u1) = (u1, u0);
         if (c.FlipY) (v0, v1) = (v1, v0);
@@ -89,66 +102,18 @@ internal sealed class DrawListRenderer
         Quad(_whiteId, m, x0, y0, x0 + c.Size.X * keep, y0 + c.Size.Y, _whiteU0, _whiteV0, _whiteU1, _whiteV1, r, g, b, a);
     }
 
-    private void DrawEllipse(in DrawCommand c, in Matrix3x2 m)
-    {
-        float rx = c.Size.X * 0.5f, ry = c.Size.Y * 0.5f;
-        var centre = new Vector2((0.5f - c.Pivot.X) * c.Size.X, (0.5f - c.Pivot.Y) * c.Size.Y);
-        var axis = ViewTransform.AxisScale(m);
-        float radiusPx = Math.Max(rx * axis.X, ry * axis.Y);
-        int segments = Math.Clamp((int)(radiusPx * 0.5f), 12, 96);
-        Rgba(c.Color, out byte r, out byte g, out byte b, out byte a);
+    // The ellipse inscribed in the box, and the star whose outline's bounding box is the box, from their masks.
+    private void DrawEllipse(in DrawCommand c, in Matrix3x2 m) => DrawMask(in c, in m, _masks.Disc.Id);
 
-        var mid = Vector2.Transform(centre, m);
-        var prev = Vector2.Transform(centre + new Vector2(rx, 0f), m);
-        float step = MathF.Tau / segments;
-        for (int i = 1; i <= segments; i++)
-        {
-            var (sin, cos) = MathF.SinCos(i * step);
-            var next = Vector2.Transform(centre + new Vector2(rx * cos, ry * sin), m);
-            FanSlice(mid, prev, next, r, g, b, a);
-            prev = next;
-        }
-    }
+    private void DrawStar(in DrawCommand c, in Matrix3x2 m) => DrawMask(in c, in m, _masks.Star.Id);
 
-    // A regular five-pointed star, its outline's bounding box stretched over the item's box.
-    private const float StarInner = 0.381966f;            // inner / outer radius of a regular star
-    private const float StarHalfWidth = 0.9510565f;       // cos 18°
-    private const float StarBottom = -0.809017f;          // sin 234°, the two lower points
-
-    private void DrawStar(in DrawCommand c, in Matrix3x2 m)
+    private void DrawMask(in DrawCommand c, in Matrix3x2 m, uint texture)
     {
         float w = c.Size.X, h = c.Size.Y;
-        float left = -c.Pivot.X * w, bottom = -c.Pivot.Y * h;
-        float sx = w / (2f * StarHalfWidth), sy = h / (1f - StarBottom);
-        var origin = new Vector2(left + w * 0.5f, bottom - StarBottom * sy); // where the star's centre lands
+        float x0 = -c.Pivot.X * w, y0 = -c.Pivot.Y * h;
+        float mx = ShapeMasks.Margin * w, my = ShapeMasks.Margin * h;
         Rgba(c.Color, out byte r, out byte g, out byte b, out byte a);
-
-        var mid = Vector2.Transform(origin, m);
-        Vector2 first = default, prev = default;
-        for (int k = 0; k <= 10; k++)
-        {
-            float radius = (k & 1) == 0 ? 1f : StarInner;
-            var (sin, cos) = MathF.SinCos(MathF.PI / 2f + k * MathF.PI / 5f);
-            var p = k == 10 ? first : Vector2.Transform(origin + new Vector2(cos * radius * sx, sin * radius * sy), m);
-            if (k == 0) first = p;
-            else FanSlice(mid, prev, p, r, g, b, a);
-            prev = p;
-        }
-    }
-
-    // One triangle of a filled fan, as a quad with its last corner doubled (everything stays in one batch mode).
-    private void FanSlice(Vector2 mid, Vector2 a1, Vector2 a2, byte r, byte g, byte b, byte a)
-    {
-        Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(_whiteId);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(r, g, b, a);
-        Rlgl.TexCoord2f(_whiteU0, _whiteV0);
-        Rlgl.Vertex2f(mid.X, mid.Y);
-        Rlgl.Vertex2f(a1.X, a1.Y);
-        Rlgl.Vertex2f(a2.X, a2.Y);
-        Rlgl.Vertex2f(a2.X, a2.Y);
-        Rlgl.End();
+        Quad(texture, m, x0 - mx, y0 - my, x0 + w + mx, y0 + h + my, 0f, 0f, 1f, 1f, r, g, b, a);
     }
 
     private static float Kept(float cropRight) => float.IsFinite(cropRight) ? 1f - Math.Clamp(cropRight, 0f, 1f) : 1f;

@@ -14,18 +14,17 @@ internal sealed class PreparedRaster : IDisposable
     public Sprite Sprite;
     public int Width, Height, Levels;
     public float Scale;
-    public bool Opaque;
     public NativePixels Pixels;
     /// <summary>For a larger copy: the texture it replaces, if the sprite still has it by then.</summary>
     public SpriteTexture Replaces;
 
     /// <summary>Rasterizes <paramref name="sprite"/> at <paramref name="scale"/> (safe on any thread; no window needed).</summary>
-    public static PreparedRaster Make(Sprite sprite, float scale)
+    public static PreparedRaster Make(Sprite sprite, float scale, bool mipmaps)
     {
         scale = Math.Min(scale, RasterScale.Max(sprite.PixelWidth, sprite.PixelHeight));
         var (w, h) = RasterScale.TextureSize(sprite.PixelWidth, sprite.PixelHeight, scale);
-        var pixels = SvgRasterizer.RasterizeMipmappedOrNull(sprite, w, h, out int levels, out bool opaque);
-        return new PreparedRaster { Sprite = sprite, Width = w, Height = h, Levels = levels, Scale = scale, Opaque = opaque, Pixels = pixels };
+        var pixels = SvgRasterizer.RasterizeNativeOrNull(sprite, w, h, mipmaps, out int levels);
+        return new PreparedRaster { Sprite = sprite, Width = w, Height = h, Levels = levels, Scale = scale, Pixels = pixels };
     }
 
     public void Dispose()
@@ -62,7 +61,7 @@ internal sealed class RasterBatch
                 Parallel.For(0, todo.Length, parallel, i =>
                 {
                     PreparedRaster p;
-                    try { p = PreparedRaster.Make(todo[i].Sprite, todo[i].Scale); }
+                    try { p = PreparedRaster.Make(todo[i].Sprite, todo[i].Scale, mipmaps: false); }
                     catch (Exception e) when (e is not OutOfMemoryException)
                     {
                         Log.WarningOnce($"sprite '{todo[i].Sprite.Path}' could not be rasterized ({e.Message})");

@@ -51,6 +51,9 @@ public static class RasterScale
     /// <summary>Whether a texture rasterized at <paramref name="scale"/> is good enough to show at <paramref name="shown"/>.</summary>
     public static bool Covers(float scale, float shown) => scale * Stretch >= shown;
 
+    /// <summary>Whether a texture at <paramref name="scale"/> shown at <paramref name="shown"/> is shrunk so far that plain bilinear filtering would skip texels.</summary>
+    public static bool NeedsMipmaps(float scale, float shown) => shown * 2f < scale;
+
     /// <summary>The largest scale a picture can have within <see cref="MaxTextureSize"/>.</summary>
     public static float Max(float pixelWidth, float pixelHeight)
         => MaxTextureSize / Math.Max(1f, Math.Max(pixelWidth, pixelHeight));

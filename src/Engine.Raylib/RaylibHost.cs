@@ -17,7 +17,6 @@ public sealed class RaylibHost
     private readonly HostOptions _options;
     private readonly Action _draw;
     private readonly DrawList _drawList = new();
-    private readonly List<Sprite> _pendingPrewarm = new();
     private readonly WindowInput _input = new();
 
     private World _world;
@@ -25,12 +24,13 @@ public sealed class RaylibHost
     private TextFont _font;
     private DrawListRenderer _renderer;
     private AudioOutput _audio;
-    private bool _windowOpen;
     private bool _began;
     private bool _screenshotTaken;
     private bool _sceneLoaded;
     private long _frame;
     private int _rasterizedLastRun;
+    private long _drawIssuedAt;
+    private double _loadBuildMs;
 
     public RaylibHost(HostOptions options = null)
     {
@@ -46,23 +46,19 @@ public sealed class RaylibHost
     public int SpritesRasterized => _textures?.Rasterized ?? _rasterizedLastRun;
     /// <summary>Whether the sound device opened (during and after a run).</summary>
     public bool SoundAvailable { get; private set; }
+    /// <summary>
+    /// Milliseconds the last scene load took in the window: building the scene at the end of the frame that
+    /// asked for it, and rasterizing and uploading its art before its first frame (0 before any load in the window).
+    /// </summary>
+    public double LastSceneLoadMs { get; private set; }
+    /// <summary>The longest <see cref="LastSceneLoadMs"/> of the run.</summary>
+    public double SlowestSceneLoadMs { get; private set; }
 
     /// <summary>True when DISPLAY or WAYLAND_DISPLAY names a display server.</summary>
     public static bool DisplayAvailable() => DisplayProbe.EnvironmentNamesDisplay();
 
     /// <summary>True when a window can really be opened: a display is named and (on Linux) its X server answers with GLX.</summary>
     public static bool CanOpenWindow() => DisplayProbe.CanOpenWindow();
-
-    /// <summary>
-    /// Rasterizes sprites now (a scene's art, before its first frame) so the first frame does not stall.
-    /// Before the window is open they are kept and rasterized as soon as it is.
-    /// </summary>
-    public void Prewarm(IEnumerable<Sprite> sprites)
-    {
-        if (sprites == null) return;
-        if (!_windowOpen) { _pendingPrewarm.AddRange(sprites); return; }
-        _textures.Prewarm(sprites, WorldPixelsPerUnit());
-    }
 
     /// <summary>Runs until the window closes, the game quits, <see cref="HostOptions.MaxFrames"/> or <see cref="HostOptions.ShouldStop"/>. Returns the exit code: 0, or 1 without a display.</summary>
     public int Run(World world)
@@ -71,38 +67,34 @@ public sealed class RaylibHost
         long runStart = Stopwatch.GetTimestamp();
         if (!DisplayProbe.CanOpenWindow()) { Console.Error.WriteLine(NoDisplayMessage); return 1; }
 
+        NativeHeap.KeepLargeBlocksMapped();
+        // What building the first scene left behind goes before the window and its textures arrive.
+        CollectLoadGarbage();
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        // The font atlas and the first sprites are rasterized on worker threads while the window opens.
+        // The font atlas and the first scene's art are rasterized on worker threads while the window opens.
         _world = world;
         world.Screen.Resize(_options.Width, _options.Height);
         string fontPath = _options.FontPath;
         var fontTask = Task.Run(() => TextFont.Bake(fontPath));
-        CollectSceneSprites(world, _pendingPrewarm);
-        var pending = _pendingPrewarm.ToArray();
-        _pendingPrewarm.Clear();
-        float ppu = WorldPixelsPerUnit();
-        var rasterTask = Task.Run(() =>
-        {
-            SvgRasterizer.WarmUp();
-            return SpriteTextures.Prepare(pending, ppu);
-        });
+        var firstArt = RasterBatch.Start(PlanPrewarm().Missing(WindowLongSide()), SvgRasterizer.WarmUp);
 
-        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        // No multisampling: sprites carry their own smooth edges and shapes are drawn from anti-aliased masks,
+        // while 4× samples would multiply the cost of every pixel under software OpenGL.
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         RL.InitWindow(Math.Max(1, _options.Width), Math.Max(1, _options.Height), _options.Title ?? "Safari Smiles");
         if (!RL.IsWindowReady())
         {
             Console.Error.WriteLine(NoDisplayMessage);
             TextFont.Discard(fontTask.Result);
-            rasterTask.Wait();
+            firstArt.Discard();
             _world = null;
             return 1;
         }
 
-        _windowOpen = true;
         world.Scenes.SceneLoaded += OnSceneLoaded;
         try
         {
-            Open(fontTask.Result, rasterTask.Result);
+            Open(fontTask.Result, firstArt);
             Loop(runStart);
         }
         finally
@@ -112,7 +104,7 @@ public sealed class RaylibHost
         return 0;
     }
 
-    private void Open(BakedFont baked, PreparedRaster[] prewarmed)
+    private void Open(BakedFont baked, RasterBatch firstArt)
     {
         RL.SetExitKey(KeyboardKey.Null);
         if (_options.Fullscreen) RL.ToggleBorderlessWindowed();
@@ -132,7 +124,8 @@ public sealed class RaylibHost
             if (_audio.Available) _world.Audio.AddSink(_audio.Buffer);
         }
         UpdateScreen();
-        foreach (var p in prewarmed) _textures.Adopt(p);
+        _textures.Prewarm(firstArt);
+        CollectLoadGarbage();
     }
 
     private static int RefreshRate()
@@ -164,8 +157,13 @@ public sealed class RaylibHost
             bool minimized = RL.IsWindowMinimized();
             long cpuStart = Stopwatch.GetTimestamp();
             _began = false;
+            _drawIssuedAt = 0;
+            bool loadPending = _sceneLoaded;
             world.Frame(dt, minimized ? null : _draw);
-            double cpuMs = Stopwatch.GetElapsedTime(cpuStart).TotalMilliseconds;
+            long frameEnd = Stopwatch.GetTimestamp();
+            double cpuMs = Stopwatch.GetElapsedTime(cpuStart, frameEnd).TotalMilliseconds;
+            // A scene built at the end of this frame: its build counts from the end of the drawing to here.
+            if (_sceneLoaded && !loadPending) _loadBuildMs = Stopwatch.GetElapsedTime(_drawIssuedAt != 0 ? _drawIssuedAt : cpuStart, frameEnd).TotalMilliseconds;
             if (_began) RL.EndDrawing();
             else
             {
@@ -189,40 +187,49 @@ public sealed class RaylibHost
         var screen = _world.Screen;
         screen.Resize(RL.GetScreenWidth(), RL.GetScreenHeight());
         screen.Fullscreen = RL.IsWindowFullscreen() || RL.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        if (_textures != null) _textures.WindowLongSide = WindowLongSide();
     }
 
-    // A new scene's art is rasterized in parallel on its first frame, instead of one sprite at a time as each is drawn.
+    private int WindowLongSide() => Math.Max(_world.Screen.Width, _world.Screen.Height);
+
+    // A new scene's art is rasterized in parallel before its first frame, instead of one sprite at a time as each is drawn.
     private void OnSceneLoaded(Scene scene, LoadSceneMode mode) => _sceneLoaded = true;
 
-    private void PrewarmScene()
+    private PrewarmPlan PlanPrewarm()
     {
-        _sceneLoaded = false;
-        var sprites = new List<Sprite>();
-        CollectSceneSprites(_world, sprites);
-        if (sprites.Count > 0) _textures.Prewarm(sprites, WorldPixelsPerUnit());
+        _drawList.Build(_world);
+        int height = _drawList.ScreenHeight;
+        return PrewarmPlan.Collect(_world, _drawList, ViewTransform.WorldToWindow(_drawList.ViewMatrix, height),
+            ViewTransform.UiToWindow(height), WorldPixelsPerUnit());
     }
 
-    /// <summary>The sprites of every object in the world, active or not (they are likely to be shown soon).</summary>
-    private static void CollectSceneSprites(World world, List<Sprite> into)
+    /// <summary>
+    /// The art of the scenes left behind is freed first, so two scenes' textures are never held at once;
+    /// then the new scene's art is rasterized on worker threads and uploaded as each picture is done.
+    /// </summary>
+    private void PrewarmScene()
     {
-        var objects = world.Objects;
-        for (int i = 0; i < objects.Count; i++)
-        {
-            var go = objects[i];
-            if (!go.IsAlive) continue;
-            foreach (var c in go.Components)
-            {
-                var sprite = c switch { SpriteRenderer sr => sr.Sprite, Image img => img.Sprite, _ => null };
-                if (sprite != null && sprite.HostCache == null && sprite.Svg != null) into.Add(sprite);
-            }
-        }
+        long start = Stopwatch.GetTimestamp();
+        _sceneLoaded = false;
+        var plan = PlanPrewarm();
+        _textures.EvictExcept(plan.Sprites());
+        var missing = plan.Missing(WindowLongSide());
+        if (missing.Count > 0) _textures.Prewarm(RasterBatch.Start(missing));
+        CollectLoadGarbage();
+        LastSceneLoadMs = _loadBuildMs + Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        SlowestSceneLoadMs = Math.Max(SlowestSceneLoadMs, LastSceneLoadMs);
     }
+
+    // Loading leaves the old scene's objects and the SVG documents behind; one collection now, while the
+    // player looks at a scene that has just appeared, keeps the heap at one scene's worth.
+    private static void CollectLoadGarbage() => GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
 
     // The world calls this in the drawing step of its frame.
     private void DrawFrame()
     {
+        _textures.Pump();
         if (_sceneLoaded) PrewarmScene();
-        _drawList.Build(_world);
+        else _drawList.Build(_world);
         RL.BeginDrawing();
         _began = true;
         RL.ClearBackground(ToRaylib(_drawList.BackgroundColor));
@@ -230,6 +237,7 @@ public sealed class RaylibHost
         var worldView = ViewTransform.WorldToWindow(_drawList.ViewMatrix, height);
         _renderer.Draw(_drawList, worldView, ViewTransform.UiToWindow(height), ViewTransform.AxisScale(_drawList.ViewMatrix).Y);
         if (_options.ScreenshotPath != null && !_screenshotTaken && _frame >= _options.ScreenshotFrame) TakeScreenshot();
+        _drawIssuedAt = Stopwatch.GetTimestamp();
     }
 
     private float WorldPixelsPerUnit()
@@ -279,12 +287,12 @@ public sealed class RaylibHost
             _audio = null;
         }
         _rasterizedLastRun = _textures?.Rasterized ?? 0;
+        _renderer?.Dispose();
         _textures?.Dispose();
         _font?.Dispose();
         _textures = null;
         _font = null;
         _renderer = null;
-        _windowOpen = false;
         RL.CloseWindow();
     }
 

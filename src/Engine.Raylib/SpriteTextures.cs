@@ -11,30 +11,37 @@ internal sealed class SpriteTexture
     /// <summary>Texture pixels per SVG pixel it was rasterized at.</summary>
     public float Scale;
     public bool Placeholder;
-    /// <summary>Every pixel fully opaque: it can be drawn without blending.</summary>
-    public bool Opaque;
-    /// <summary>A larger copy is being rasterized on a worker thread.</summary>
-    public bool GrowPending;
+    public bool Mipmapped;
+    /// <summary>A replacement (larger, or with mipmaps) is being rasterized on a worker thread.</summary>
+    public bool ReplacementPending;
+    /// <summary>Frames in a row it has been drawn at less than half its resolution.</summary>
+    public int ShrunkFrames;
 }
 
 /// <summary>
 /// Keeps the sprites' textures. A scene's art is rasterized before its first frame at the size it is shown
 /// (<see cref="Prewarm"/>); a sprite first seen while drawing is rasterized there and then. When a sprite is
 /// drawn larger than its texture (a zoom), a larger copy is rasterized on a worker thread while the old one
-/// is stretched for the few frames it takes, so the frame never waits for it. Pixels are rasterized into
-/// unmanaged memory and freed once uploaded.
+/// is stretched for the few frames it takes, so the frame never waits for it. Textures get mipmaps only once
+/// their sprite stays shrunk to less than half their resolution (most sprites never are), which spares a
+/// quarter of their memory. Pixels are rasterized into unmanaged memory and freed once uploaded.
 /// </summary>
 internal sealed class SpriteTextures : IDisposable
 {
     private readonly HashSet<Sprite> _loaded = new(ReferenceEqualityComparer.Instance);
-    private readonly ConcurrentQueue<PreparedRaster> _grown = new();
-    private readonly List<Task> _growing = new();
+    private readonly ConcurrentQueue<PreparedRaster> _replacements = new();
+    private readonly List<Task> _replacing = new();
     private SpriteTexture _placeholder;
+
+    /// <summary>A sprite drawn this many frames in a row below half its texture's resolution gets mipmaps (a sprite popping in from nothing does not).</summary>
+    public const int ShrunkFramesBeforeMipmaps = 30;
 
     /// <summary>Sprites rasterized and uploaded so far (a larger copy counts again).</summary>
     public int Rasterized { get; private set; }
     /// <summary>Sprites that have a texture now.</summary>
     public int Loaded => _loaded.Count;
+    /// <summary>Bytes of sprite texture (all mipmap levels) on the GPU now.</summary>
+    public long TextureBytes { get; private set; }
     /// <summary>The window's longer side in pixels (see <see cref="RasterScale.For"/>).</summary>
     public int WindowLongSide { get; set; } = 1280;
 
@@ -42,17 +49,24 @@ internal sealed class SpriteTextures : IDisposable
     /// <param name="floor">Never rasterize below this (the sprite's size at rest), so a sprite that scales in from nothing is rasterized once, not at every step.</param>
     public SpriteTexture Get(Sprite sprite, float shown, float floor)
     {
-        if (shown < floor) shown = floor;
+        float wanted = Math.Max(shown, floor);
         if (sprite.HostCache is SpriteTexture t)
         {
-            if (!t.Placeholder && !t.GrowPending && !RasterScale.Covers(t.Scale, shown)
-                && t.Scale < RasterScale.Max(sprite.PixelWidth, sprite.PixelHeight))
-                Grow(sprite, t, RasterScale.Grown(shown, sprite.PixelWidth, sprite.PixelHeight, WindowLongSide));
+            if (t.Placeholder || t.ReplacementPending) return t;
+            if (!RasterScale.Covers(t.Scale, wanted) && t.Scale < RasterScale.Max(sprite.PixelWidth, sprite.PixelHeight))
+            {
+                // Grown once, it will be shown at its old size again (a zoom going back): with mipmaps.
+                Replace(sprite, t, RasterScale.Grown(wanted, sprite.PixelWidth, sprite.PixelHeight, WindowLongSide));
+            }
+            else if (!t.Mipmapped)
+            {
+                if (!RasterScale.NeedsMipmaps(t.Scale, shown)) t.ShrunkFrames = 0;
+                else if (++t.ShrunkFrames >= ShrunkFramesBeforeMipmaps) Replace(sprite, t, t.Scale);
+            }
             return t;
         }
         if (sprite.Svg == null) return Placeholder();
-        var p = PreparedRaster.Make(sprite, RasterScale.For(shown, sprite.PixelWidth, sprite.PixelHeight, WindowLongSide));
-        Adopt(p);
+        Adopt(PreparedRaster.Make(sprite, RasterScale.For(wanted, sprite.PixelWidth, sprite.PixelHeight, WindowLongSide), mipmaps: false));
         return (SpriteTexture)sprite.HostCache;
     }
 
@@ -60,41 +74,40 @@ internal sealed class SpriteTextures : IDisposable
     public static bool Covers(Sprite sprite, float shown)
         => sprite.HostCache is SpriteTexture t && (t.Placeholder || RasterScale.Covers(t.Scale, shown));
 
-    // The larger copy is made on a worker thread; Pump uploads it on a later frame.
-    private void Grow(Sprite sprite, SpriteTexture current, float scale)
+    // The replacement, with mipmaps, is made on a worker thread; Pump uploads it on a later frame.
+    private void Replace(Sprite sprite, SpriteTexture current, float scale)
     {
-        current.GrowPending = true;
-        _growing.Add(Task.Run(() =>
+        current.ReplacementPending = true;
+        _replacing.Add(Task.Run(() =>
         {
             PreparedRaster p;
-            try { p = PreparedRaster.Make(sprite, scale); }
+            try { p = PreparedRaster.Make(sprite, scale, mipmaps: true); }
             catch (Exception e) when (e is not OutOfMemoryException)
             {
-                Log.WarningOnce($"sprite '{sprite.Path}' could not be rasterized larger ({e.Message})");
+                Log.WarningOnce($"sprite '{sprite.Path}' could not be rasterized again ({e.Message})");
                 p = new PreparedRaster { Sprite = sprite };
             }
             p.Replaces = current;
-            _grown.Enqueue(p);
+            _replacements.Enqueue(p);
         }));
     }
 
-    /// <summary>Uploads the larger copies finished since the last frame (window thread, once a frame).</summary>
+    /// <summary>Uploads the replacements finished since the last frame (window thread, once a frame).</summary>
     public void Pump()
     {
-        while (_grown.TryDequeue(out var p))
+        while (_replacements.TryDequeue(out var p))
         {
             var old = p.Replaces;
-            old.GrowPending = false;
+            old.ReplacementPending = false;
             if (p.Pixels != null && ReferenceEquals(p.Sprite.HostCache, old))
             {
-                RL.UnloadTexture(old.Texture);
-                p.Sprite.HostCache = null;
+                Unload(p.Sprite);
                 Adopt(p);
             }
             else p.Dispose();
         }
-        for (int i = _growing.Count - 1; i >= 0; i--)
-            if (_growing[i].IsCompleted) _growing.RemoveAt(i);
+        for (int i = _replacing.Count - 1; i >= 0; i--)
+            if (_replacing[i].IsCompleted) _replacing.RemoveAt(i);
     }
 
     /// <summary>Uploads a batch's pictures as they are finished; returns when all are.</summary>
@@ -105,9 +118,8 @@ internal sealed class SpriteTextures : IDisposable
             if (p.Sprite.HostCache is SpriteTexture t)
             {
                 // Asked for because it was too small: the larger one replaces it.
-                if (t.Placeholder || p.Pixels == null || t.Scale >= p.Scale) { p.Dispose(); continue; }
-                RL.UnloadTexture(t.Texture);
-                p.Sprite.HostCache = null;
+                if (t.Placeholder || t.ReplacementPending || p.Pixels == null || t.Scale >= p.Scale) { p.Dispose(); continue; }
+                Unload(p.Sprite);
             }
             Adopt(p);
         }
@@ -119,10 +131,19 @@ internal sealed class SpriteTextures : IDisposable
         _loaded.RemoveWhere(s =>
         {
             if (keep.Contains(s)) return false;
-            if (s.HostCache is SpriteTexture t && !t.Placeholder) RL.UnloadTexture(t.Texture);
-            s.HostCache = null;
+            Unload(s);
             return true;
         });
+    }
+
+    private void Unload(Sprite s)
+    {
+        if (s.HostCache is SpriteTexture t && !t.Placeholder)
+        {
+            RL.UnloadTexture(t.Texture);
+            TextureBytes -= Bytes(t.Texture);
+        }
+        s.HostCache = null;
     }
 
     private void Adopt(PreparedRaster p)
@@ -136,11 +157,15 @@ internal sealed class SpriteTextures : IDisposable
                 return;
             }
             var texture = Upload(p.Width, p.Height, p.Pixels, p.Levels);
-            p.Sprite.HostCache = new SpriteTexture { Texture = texture, Scale = p.Scale, Opaque = p.Opaque };
+            p.Sprite.HostCache = new SpriteTexture { Texture = texture, Scale = p.Scale, Mipmapped = p.Levels > 1 };
+            TextureBytes += Bytes(texture);
             _loaded.Add(p.Sprite);
             Rasterized++;
         }
     }
+
+    private static long Bytes(in Texture2D t)
+        => t.Mipmaps > 1 ? MipChain.ChainBytes(t.Width, t.Height) : (long)t.Width * t.Height * 4;
 
     private SpriteTexture Placeholder()
     {
@@ -149,7 +174,7 @@ internal sealed class SpriteTextures : IDisposable
             var image = SvgRasterizer.Placeholder();
             var texture = Upload(image.Width, image.Height, image.Pixels, 1);
             RL.SetTextureFilter(texture, TextureFilter.Point);
-            _placeholder = new SpriteTexture { Texture = texture, Scale = float.MaxValue, Placeholder = true, Opaque = true };
+            _placeholder = new SpriteTexture { Texture = texture, Scale = float.MaxValue, Placeholder = true };
         }
         return _placeholder;
     }
@@ -168,7 +193,8 @@ internal sealed class SpriteTextures : IDisposable
     /// <summary>
     /// Uploads RGBA8 pixels with <paramref name="levels"/> mipmap levels laid out one after another. Sampled
     /// bilinearly from the nearest level: a texture is made a little larger than it is shown, so the nearest
-    /// level is the sharp one, and blending two levels (trilinear) would cost twice the texture reads for a softer picture.
+    /// level is the sharp one, and blending two levels (trilinear) would cost twice the texture reads under
+    /// software OpenGL for a softer picture.
     /// </summary>
     private static unsafe Texture2D Upload(int width, int height, byte* pixels, int levels)
     {
@@ -182,15 +208,11 @@ internal sealed class SpriteTextures : IDisposable
 
     public void Dispose()
     {
-        try { Task.WaitAll(_growing.ToArray()); }
+        try { Task.WaitAll(_replacing.ToArray()); }
         catch (AggregateException) { } // a worker that ran out of memory: nothing of it to free
-        _growing.Clear();
-        while (_grown.TryDequeue(out var p)) p.Dispose();
-        foreach (var s in _loaded)
-        {
-            if (s.HostCache is SpriteTexture t && !t.Placeholder) RL.UnloadTexture(t.Texture);
-            s.HostCache = null;
-        }
+        _replacing.Clear();
+        while (_replacements.TryDequeue(out var p)) p.Dispose();
+        foreach (var s in _loaded) Unload(s);
         _loaded.Clear();
         if (_placeholder != null) RL.UnloadTexture(_placeholder.Texture);
         _placeholder = null;

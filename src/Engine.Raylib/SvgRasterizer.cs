@@ -21,23 +21,23 @@ public static class SvgRasterizer
     }
 
     /// <summary>
-    /// Draws the document into unmanaged memory together with its mipmap levels, ready for upload; the
-    /// caller disposes it. <paramref name="opaque"/> tells whether every pixel of the picture is fully opaque.
+    /// Draws the document into unmanaged memory, ready for upload, with its mipmap levels after it when
+    /// <paramref name="mipmaps"/> is set (<paramref name="levels"/> says how many levels there are); the caller disposes it.
     /// </summary>
-    internal static unsafe NativePixels RasterizeMipmapped(byte[] svg, int width, int height, out int levels, out bool opaque)
+    internal static unsafe NativePixels RasterizeNative(byte[] svg, int width, int height, bool mipmaps, out int levels)
     {
         CheckSize(width, height);
         long level0 = (long)width * height * 4;
-        long chain = MipChain.ChainBytes(width, height);
-        // Until the levels are built, the space they will take is the scratch the edge bleeding needs
-        // (it is a third of level 0, so it always has the one byte per pixel the bleeding asks for, except for a 1×1).
+        long chain = mipmaps ? MipChain.ChainBytes(width, height) : level0;
+        // The space after level 0 is the scratch the edge bleeding needs (one byte per pixel) until the levels
+        // are built over it; a third of level 0 always holds it, except for a 1×1 picture.
         var memory = new NativePixels(Math.Max(chain, level0 + (long)width * height));
         try
         {
             var scratch = new Span<byte>(memory.Pointer + level0, width * height);
-            opaque = Render(svg, width, height, memory.Pointer, scratch);
-            MipChain.BuildInPlace(new Span<byte>(memory.Pointer, checked((int)chain)), width, height);
-            levels = MipChain.LevelCount(width, height);
+            Render(svg, width, height, memory.Pointer, scratch);
+            if (mipmaps) MipChain.BuildInPlace(new Span<byte>(memory.Pointer, checked((int)chain)), width, height);
+            levels = mipmaps ? MipChain.LevelCount(width, height) : 1;
             return memory;
         }
         catch
@@ -52,8 +52,8 @@ public static class SvgRasterizer
         if (width < 1 || height < 1) throw new ArgumentOutOfRangeException(nameof(width), "Raster size must be at least 1×1.");
     }
 
-    // Straight-alpha RGBA into `pixels` (width*height*4 bytes); `scratch` holds width*height bytes. True when all opaque.
-    private static unsafe bool Render(byte[] svg, int width, int height, byte* pixels, Span<byte> scratch)
+    // Straight-alpha RGBA into `pixels` (width*height*4 bytes); `scratch` holds width*height bytes.
+    private static unsafe void Render(byte[] svg, int width, int height, byte* pixels, Span<byte> scratch)
     {
         if (svg == null || svg.Length == 0) throw new SvgRasterizeException("the document is empty");
         using var document = new SKSvg();
@@ -84,9 +84,8 @@ public static class SvgRasterizer
             canvas.Flush();
         }
         var span = new Span<byte>(pixels, width * height * 4);
-        bool opaque = Unpremultiply(span);
-        if (!opaque) BleedIntoTransparent(span, width, height, scratch);
-        return opaque;
+        // A picture with no transparent pixel (a room's background) has no edge to bleed.
+        if (Unpremultiply(span)) BleedIntoTransparent(span, width, height, scratch);
     }
 
     /// <summary>Draws a tiny document once, so the first real sprite does not pay for loading the SVG and Skia code.</summary>
@@ -139,23 +138,22 @@ public static class SvgRasterizer
         }
     }
 
-    /// <summary><see cref="RasterizeMipmapped"/> for a sprite; null (with one warning per sprite path) when its SVG cannot be drawn.</summary>
-    internal static NativePixels RasterizeMipmappedOrNull(Sprite sprite, int width, int height, out int levels, out bool opaque)
+    /// <summary><see cref="RasterizeNative"/> for a sprite; null (with one warning per sprite path) when its SVG cannot be drawn.</summary>
+    internal static NativePixels RasterizeNativeOrNull(Sprite sprite, int width, int height, bool mipmaps, out int levels)
     {
         try
         {
-            return RasterizeMipmapped(sprite.Svg, width, height, out levels, out opaque);
+            return RasterizeNative(sprite.Svg, width, height, mipmaps, out levels);
         }
         catch (SvgRasterizeException e)
         {
             Log.WarningOnce($"sprite '{sprite.Path}' could not be drawn ({e.Message}); showing a placeholder");
             levels = 0;
-            opaque = false;
             return null;
         }
     }
 
-    // Skia works premultiplied; Raylib's alpha blending expects straight colour. True when nothing is see-through.
+    // Skia works premultiplied; Raylib's alpha blending expects straight colour. True when anything is see-through.
     private static bool Unpremultiply(Span<byte> p)
     {
         bool opaque = true;
@@ -170,7 +168,7 @@ public static class SvgRasterizer
             p[i + 1] = (byte)Math.Min(255, (p[i + 1] * 255 + half) / a);
             p[i + 2] = (byte)Math.Min(255, (p[i + 2] * 255 + half) / a);
         }
-        return opaque;
+        return !opaque;
     }
 
     // Fully transparent pixels next to the shape take its colour (alpha stays 0), so bilinear filtering and

@@ -17,12 +17,24 @@ public class RasterScaleTests
     }
 
     [Fact]
-    public void A_window_resized_a_little_keeps_its_bucket()
+    public void A_window_resized_a_little_keeps_its_texture()
     {
-        // 720 → 760 px high: 7.2 → 7.6 px per unit at 100 SVG px per unit.
-        Assert.Equal(RasterScale.Needed(0.72f), RasterScale.Needed(0.76f));
-        Assert.True(RasterScale.Needed(1.5f) > RasterScale.Needed(0.76f));
+        // 720 → 760 px high: 0.72 → 0.76 window px per SVG px at 100 SVG px per unit.
+        float scale = RasterScale.For(0.72f, 300f, 260f, 1280);
+        Assert.True(RasterScale.Covers(scale, 0.76f));
+        Assert.False(RasterScale.Covers(scale, 1.5f));
+        Assert.True(RasterScale.Covers(RasterScale.Grown(1.5f, 300f, 260f, 1280), 1.5f));
     }
+
+    // A sprite as wide as the window (a room's background) is never drawn smaller, so it gets exactly the pixels
+    // it covers; smaller sprites get a little more for crisp filtering when they turn or pulse.
+    [Theory]
+    [InlineData(2600f, 1100f, 0.72f, 1280, 1872, 792)]   // the room: 26×11 units at 72 px per unit
+    [InlineData(300f, 260f, 0.72f, 1280, 270, 234)]      // a tool: 1.25× its 216 px
+    [InlineData(1700f, 100f, 0.75f, 1280, 1594, 94)]     // 1275 px, just short of the window's width: still 1.25×
+    [InlineData(2600f, 1100f, 1.08f, 1920, 2808, 1188)]  // fullscreen 1080p
+    public void Raster_size_is_capped_at_what_the_window_can_show(float w, float h, float shown, int window, int ew, int eh)
+        => Assert.Equal((ew, eh), RasterScale.TextureSize(w, h, RasterScale.For(shown, w, h, window)));
 
     [Theory]
     [InlineData(200f, 100f, 1.5f, 300, 150)]

@@ -53,6 +53,25 @@ public class SvgRasterizerTests
         Assert.Equal(((byte)0, (byte)255, (byte)0, (byte)255), image[7, 5]);
     }
 
+    // Sprites are rasterized straight into unmanaged memory, with the edge-bleeding scratch and then the
+    // mipmaps in the same block: every size, down to one pixel, must give the same picture as the plain path.
+    [Theory]
+    [InlineData(1, 1, false)]
+    [InlineData(1, 1, true)]
+    [InlineData(3, 1, true)]
+    [InlineData(40, 20, false)]
+    [InlineData(41, 21, true)]
+    public unsafe void Unmanaged_rasters_match_the_plain_picture_and_its_mipmaps(int w, int h, bool mipmaps)
+    {
+        var image = SvgRasterizer.Rasterize(Bytes(TwoHalves), w, h);
+        var expected = mipmaps ? MipChain.Build(image, out _) : image.Pixels;
+
+        using var native = SvgRasterizer.RasterizeNative(Bytes(TwoHalves), w, h, mipmaps, out int levels);
+
+        Assert.Equal(mipmaps ? MipChain.LevelCount(w, h) : 1, levels);
+        Assert.Equal(expected, native.Span(0, expected.Length).ToArray());
+    }
+
     public static TheoryData<string, byte[]> BrokenDocuments => new()
     {
         { "empty", Array.Empty<byte>() },
