@@ -98,6 +98,8 @@ internal sealed class DrawListRenderer : IDisposable
         float x0 = -c.Pivot.X * c.Size.X, y0 = -c.Pivot.Y * c.Size.Y;
         float keep = Kept(c.CropRight);
         if (keep <= 0f) return;
+        // A turned rectangle (confetti) would show stair-stepped edges; an upright one lies on the pixel grid.
+        if (keep >= 1f && (m.M12 != 0f || m.M21 != 0f)) { DrawMask(in c, in m, _masks.Square.Id); return; }
         Rgba(c.Color, out byte r, out byte g, out byte b, out byte a);
         Quad(_whiteId, m, x0, y0, x0 + c.Size.X * keep, y0 + c.Size.Y, _whiteU0, _whiteV0, _whiteU1, _whiteV1, r, g, b, a);
     }

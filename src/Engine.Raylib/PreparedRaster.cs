@@ -7,7 +7,7 @@ internal readonly record struct RasterRequest(Sprite Sprite, float Scale);
 
 /// <summary>
 /// A sprite rasterized off the window's thread, waiting for upload. No pixels means the SVG could not be drawn
-/// (or, for a larger copy of a sprite that already has a texture, that the work failed and the old one stays).
+/// (or, for a replacement of a texture a sprite already has, that the work failed and the old one stays).
 /// </summary>
 internal sealed class PreparedRaster : IDisposable
 {
@@ -15,7 +15,7 @@ internal sealed class PreparedRaster : IDisposable
     public int Width, Height, Levels;
     public float Scale;
     public NativePixels Pixels;
-    /// <summary>For a larger copy: the texture it replaces, if the sprite still has it by then.</summary>
+    /// <summary>For a replacement (larger, or with mipmaps): the texture it replaces, if the sprite still has it by then.</summary>
     public SpriteTexture Replaces;
 
     /// <summary>Rasterizes <paramref name="sprite"/> at <paramref name="scale"/> (safe on any thread; no window needed).</summary>
@@ -44,12 +44,10 @@ internal sealed class RasterBatch
 
     private RasterBatch() { }
 
-    public int Count { get; private set; }
-
     public static RasterBatch Start(List<RasterRequest> requests, Action warmUp = null)
     {
-        var batch = new RasterBatch { Count = requests.Count };
-        // Largest first, so the longest job does not start last and hold up the whole batch.
+        var batch = new RasterBatch();
+        // Largest first, so no long job starts last and holds up the whole batch.
         requests.Sort((a, b) => Area(b).CompareTo(Area(a)));
         var todo = requests.ToArray();
         Task.Run(() =>
@@ -58,14 +56,15 @@ internal sealed class RasterBatch
             {
                 warmUp?.Invoke();
                 var parallel = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount - 1) };
-                Parallel.For(0, todo.Length, parallel, i =>
+                // One job at a time, in order (the default partitioning would queue large ones behind each other on one worker).
+                Parallel.ForEach(Partitioner.Create(todo, EnumerablePartitionerOptions.NoBuffering), parallel, r =>
                 {
                     PreparedRaster p;
-                    try { p = PreparedRaster.Make(todo[i].Sprite, todo[i].Scale, mipmaps: false); }
+                    try { p = PreparedRaster.Make(r.Sprite, r.Scale, mipmaps: false); }
                     catch (Exception e) when (e is not OutOfMemoryException)
                     {
-                        Log.WarningOnce($"sprite '{todo[i].Sprite.Path}' could not be rasterized ({e.Message})");
-                        p = new PreparedRaster { Sprite = todo[i].Sprite };
+                        Log.WarningOnce($"sprite '{r.Sprite.Path}' could not be rasterized ({e.Message})");
+                        p = new PreparedRaster { Sprite = r.Sprite };
                     }
                     batch._ready.Add(p);
                 });

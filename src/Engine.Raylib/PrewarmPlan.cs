@@ -10,12 +10,10 @@ namespace SafariSmiles.Engine.Raylib;
 /// </summary>
 internal sealed class PrewarmPlan
 {
+    // Every sprite found, with the largest size it is shown at (window pixels per SVG pixel).
     private readonly Dictionary<Sprite, float> _shown = new(ReferenceEqualityComparer.Instance);
     private Matrix3x2 _worldView;
     private float _worldPpu;
-
-    /// <summary>Every sprite found, with the largest size it is shown at (window pixels per SVG pixel).</summary>
-    public IReadOnlyDictionary<Sprite, float> Shown => _shown;
 
     public static PrewarmPlan Collect(World world, DrawList list, in Matrix3x2 worldView, in Matrix3x2 uiView, float worldPpu)
     {

@@ -29,8 +29,10 @@ public sealed class RaylibHost
     private bool _sceneLoaded;
     private long _frame;
     private int _rasterizedLastRun;
+    private long _textureBytesLastRun;
     private long _drawIssuedAt;
     private double _loadBuildMs;
+    private double _clearMs;
 
     public RaylibHost(HostOptions options = null)
     {
@@ -53,6 +55,8 @@ public sealed class RaylibHost
     public double LastSceneLoadMs { get; private set; }
     /// <summary>The longest <see cref="LastSceneLoadMs"/> of the run.</summary>
     public double SlowestSceneLoadMs { get; private set; }
+    /// <summary>Bytes of sprite textures held now (the last run's, once the window has closed).</summary>
+    public long SpriteTextureBytes => _textures?.TextureBytes ?? _textureBytesLastRun;
 
     /// <summary>True when DISPLAY or WAYLAND_DISPLAY names a display server.</summary>
     public static bool DisplayAvailable() => DisplayProbe.EnvironmentNamesDisplay();
@@ -158,10 +162,11 @@ public sealed class RaylibHost
             long cpuStart = Stopwatch.GetTimestamp();
             _began = false;
             _drawIssuedAt = 0;
+            _clearMs = 0;
             bool loadPending = _sceneLoaded;
             world.Frame(dt, minimized ? null : _draw);
             long frameEnd = Stopwatch.GetTimestamp();
-            double cpuMs = Stopwatch.GetElapsedTime(cpuStart, frameEnd).TotalMilliseconds;
+            double cpuMs = Stopwatch.GetElapsedTime(cpuStart, frameEnd).TotalMilliseconds - _clearMs;
             // A scene built at the end of this frame: its build counts from the end of the drawing to here.
             if (_sceneLoaded && !loadPending) _loadBuildMs = Stopwatch.GetElapsedTime(_drawIssuedAt != 0 ? _drawIssuedAt : cpuStart, frameEnd).TotalMilliseconds;
             if (_began) RL.EndDrawing();
@@ -218,6 +223,7 @@ public sealed class RaylibHost
         CollectLoadGarbage();
         LastSceneLoadMs = _loadBuildMs + Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         SlowestSceneLoadMs = Math.Max(SlowestSceneLoadMs, LastSceneLoadMs);
+        _loadBuildMs = 0;
     }
 
     // Loading leaves the old scene's objects and the SVG documents behind; one collection now, while the
@@ -230,9 +236,12 @@ public sealed class RaylibHost
         _textures.Pump();
         if (_sceneLoaded) PrewarmScene();
         else _drawList.Build(_world);
+        // Clearing waits for the driver to finish showing the last frame: that is the swap's wait, not the game's time.
+        long clearStart = Stopwatch.GetTimestamp();
         RL.BeginDrawing();
         _began = true;
         RL.ClearBackground(ToRaylib(_drawList.BackgroundColor));
+        _clearMs = Stopwatch.GetElapsedTime(clearStart).TotalMilliseconds;
         int height = _drawList.ScreenHeight;
         var worldView = ViewTransform.WorldToWindow(_drawList.ViewMatrix, height);
         _renderer.Draw(_drawList, worldView, ViewTransform.UiToWindow(height), ViewTransform.AxisScale(_drawList.ViewMatrix).Y);
@@ -287,6 +296,7 @@ public sealed class RaylibHost
             _audio = null;
         }
         _rasterizedLastRun = _textures?.Rasterized ?? 0;
+        _textureBytesLastRun = _textures?.TextureBytes ?? 0;
         _renderer?.Dispose();
         _textures?.Dispose();
         _font?.Dispose();

@@ -6,9 +6,9 @@ using RL = Raylib_cs.Raylib;
 namespace SafariSmiles.Engine.Raylib;
 
 /// <summary>
-/// White shapes with anti-aliased edges, in textures: a disc for ellipses and a five-pointed star, each
-/// stretched over its item's box as one quad. Edges stay smooth without multisampling, and a particle costs
-/// one quad instead of a fan of triangles.
+/// White shapes with anti-aliased edges, in textures: a disc for ellipses, a five-pointed star, and a square
+/// for turned rectangles (confetti), each stretched over its item's box as one quad. Edges stay smooth without
+/// multisampling, and a particle costs one quad instead of a fan of triangles.
 /// </summary>
 internal sealed class ShapeMasks : IDisposable
 {
@@ -25,8 +25,9 @@ internal sealed class ShapeMasks : IDisposable
 
     public Texture2D Disc { get; private set; }
     public Texture2D Star { get; private set; }
+    public Texture2D Square { get; private set; }
 
-    public static ShapeMasks Create() => new() { Disc = Load(DiscSvg()), Star = Load(StarSvg()) };
+    public static ShapeMasks Create() => new() { Disc = Load(DiscSvg()), Star = Load(StarSvg()), Square = Load(SquareSvg()) };
 
     private static Texture2D Load(string svg)
     {
@@ -40,6 +41,12 @@ internal sealed class ShapeMasks : IDisposable
         float c = Size / 2f, r = Size / 2f - Padding;
         return string.Create(CultureInfo.InvariantCulture,
             $"<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"{Size}\" height=\"{Size}\"><circle cx=\"{c}\" cy=\"{c}\" r=\"{r}\" fill=\"#fff\"/></svg>");
+    }
+
+    public static string SquareSvg()
+    {
+        int inner = Size - 2 * Padding;
+        return $"<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"{Size}\" height=\"{Size}\"><rect x=\"{Padding}\" y=\"{Padding}\" width=\"{inner}\" height=\"{inner}\" fill=\"#fff\"/></svg>";
     }
 
     /// <summary>The star's outline stretched over the inner square, so drawing the texture over a box inscribes the star in it.</summary>
@@ -64,7 +71,9 @@ internal sealed class ShapeMasks : IDisposable
     {
         if (Disc.Id != 0) RL.UnloadTexture(Disc);
         if (Star.Id != 0) RL.UnloadTexture(Star);
+        if (Square.Id != 0) RL.UnloadTexture(Square);
         Disc = default;
         Star = default;
+        Square = default;
     }
 }

@@ -38,8 +38,6 @@ internal sealed class SpriteTextures : IDisposable
 
     /// <summary>Sprites rasterized and uploaded so far (a larger copy counts again).</summary>
     public int Rasterized { get; private set; }
-    /// <summary>Sprites that have a texture now.</summary>
-    public int Loaded => _loaded.Count;
     /// <summary>Bytes of sprite texture (all mipmap levels) on the GPU now.</summary>
     public long TextureBytes { get; private set; }
     /// <summary>The window's longer side in pixels (see <see cref="RasterScale.For"/>).</summary>

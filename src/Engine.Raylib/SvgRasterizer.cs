@@ -29,13 +29,12 @@ public static class SvgRasterizer
         CheckSize(width, height);
         long level0 = (long)width * height * 4;
         long chain = mipmaps ? MipChain.ChainBytes(width, height) : level0;
-        // The space after level 0 is the scratch the edge bleeding needs (one byte per pixel) until the levels
-        // are built over it; a third of level 0 always holds it, except for a 1×1 picture.
+        // Until the levels are built, the space after level 0 is the scratch the edge bleeding needs (one byte
+        // per pixel): a third of level 0 always holds it, except for a 1×1 picture, which gets the extra byte.
         var memory = new NativePixels(Math.Max(chain, level0 + (long)width * height));
         try
         {
-            var scratch = new Span<byte>(memory.Pointer + level0, width * height);
-            Render(svg, width, height, memory.Pointer, scratch);
+            Render(svg, width, height, memory.Pointer, new Span<byte>(memory.Pointer + level0, width * height));
             if (mipmaps) MipChain.BuildInPlace(new Span<byte>(memory.Pointer, checked((int)chain)), width, height);
             levels = mipmaps ? MipChain.LevelCount(width, height) : 1;
             return memory;
