@@ -72,7 +72,7 @@ public sealed class RaylibHost
         if (!DisplayProbe.CanOpenWindow()) { Console.Error.WriteLine(NoDisplayMessage); return 1; }
 
         NativeHeap.KeepLargeBlocksMapped();
-        // What building the first scene left behind goes before the window and its textures arrive.
+        // The garbage of setting the game up goes before the window and its textures arrive, so the peak is not both at once.
         CollectLoadGarbage();
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         // The font atlas and the first scene's art are rasterized on worker threads while the window opens.
