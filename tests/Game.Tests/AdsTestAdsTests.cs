@@ -66,7 +66,7 @@ public sealed class AdsTestAdsTests : IDisposable
 
         Seconds(5);
         _fx.Tap(TestAdNames.CLOSE);
-        _fx.World.SetFocus(false);
+        _fx.World.SetInBackground(true);
         ads[2].Show();
         _fx.Frames();
         Assert.Equal(TestAdFullScreen.ERROR_APP_NOT_IN_FOREGROUND, codes[^1]);
@@ -158,13 +158,17 @@ public sealed class AdsTestAdsTests : IDisposable
     }
 
     [Fact]
-    public void Window_focus_sends_the_app_to_the_background_and_back()
+    public void Minimising_sends_the_app_to_the_background_and_back_while_focus_alone_does_not()
     {
         var states = new List<AppState>();
         _sdk.AppStateChanged += states.Add;
         _fx.World.SetFocus(false);
-        _fx.World.SetFocus(false);
         _fx.World.SetFocus(true);
+        Assert.Empty(states);
+
+        _fx.World.SetInBackground(true);
+        _fx.World.SetInBackground(true);
+        _fx.World.SetInBackground(false);
         Assert.Equal(new[] { AppState.Background, AppState.Foreground }, states);
     }
 
@@ -195,6 +199,9 @@ public sealed class AdsTestAdsTests : IDisposable
         Seconds(1);
         _fx.World.SetFocus(false);
         _fx.World.SetFocus(true);
+        Assert.Null(GameObject.Find(TestAdNames.APP_OPEN));
+        _fx.World.SetInBackground(true);
+        _fx.World.SetInBackground(false);
         Assert.NotNull(GameObject.Find(TestAdNames.APP_OPEN));
         foreach (var e in new[] { "ad_inter_show", "ad_openads", "ad_banner_show", "ad_banner_collapse_show" })
             Assert.Contains(e, _fx.EventNames());
