@@ -41,6 +41,7 @@ public sealed class GameApplication : Component
     protected override void Update()
     {
         if (instance != this) return;
+        if (Input.GetKeyDown(Key.Escape)) BackKey.Press();
         Game.Instance.Update();
     }
 

@@ -98,7 +98,9 @@ internal sealed class TestAdFullScreen : IRewardedAd, ITestAdOverlay
         UpdateCountdown();
     }
 
-    /// <summary>What the "×" does.</summary>
+    void ITestAdOverlay.OnBackKey() => Close();
+
+    /// <summary>What the "×" does; nothing before the countdown has run out.</summary>
     public void Close()
     {
         if (_state != State.Showing || _remaining > 0f) return;

@@ -5,7 +5,7 @@ namespace SafariSmiles.Game;
 /// are drawn on, the clock that completes their asynchronous calls a moment later on the main thread, and the
 /// window focus changes that send the app to the background and back.
 /// </summary>
-public sealed class TestAdsHost : Component
+public sealed class TestAdsHost : Component, IBackKeyTarget
 {
     private struct Pending
     {
@@ -81,6 +81,20 @@ public sealed class TestAdsHost : Component
         _due.Clear();
     }
 
+    // A full-screen ad or the consent form covers everything: the back key goes to it and to nothing beneath.
+    public bool IsOpen => ActiveOverlay != null || ConsentFormShown;
+    public int BackKeyOrder => 100;
+    public void OnBackKey() => ActiveOverlay?.OnBackKey();
+
+    private bool ConsentFormShown
+    {
+        get
+        {
+            var form = Canvas != null ? Canvas.Transform.Find(TestAdNames.CONSENT_FORM) : null;
+            return form != null && form.GameObject.ActiveInHierarchy;
+        }
+    }
+
     protected override void OnApplicationPause(bool paused)
     {
         if (paused == _inBackground) return;
@@ -93,4 +107,7 @@ public sealed class TestAdsHost : Component
 internal interface ITestAdOverlay
 {
     void Tick(float seconds);
+
+    /// <summary>The back key: what the ad's close button does, and only once that button is offered.</summary>
+    void OnBackKey();
 }
