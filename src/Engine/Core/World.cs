@@ -240,16 +240,23 @@ public sealed class World
 
     // ---------------------------------------------------------------- scenes
 
-    internal void BuildScene(Scene scene, Action<Scene> build)
+    /// <summary>Builds a scene; false when its builder threw (what it built so far still wakes up).</summary>
+    internal bool BuildScene(Scene scene, Action<Scene> build)
     {
+        bool built = true;
         _building = true;
         try { build(scene); }
-        catch (Exception e) { Log.Error($"Building scene '{scene.Name}' failed: {e}"); }
+        catch (Exception e)
+        {
+            Log.Error($"Building scene '{scene.Name}' failed: {e}");
+            built = false;
+        }
         finally { _building = false; }
         var list = _deferredAwake.ToArray();
         _deferredAwake.Clear();
         foreach (var c in list)
             if (c.IsAlive && c.GameObject.ActiveInHierarchy) OnComponentActivated(c);
+        return built;
     }
 
     internal void DestroySceneObjects()
