@@ -16,7 +16,7 @@ public static class CommandLine
           --seed N              seed for every random choice (default 2)
           --data-dir DIR        keep preferences, data and logs under DIR
           --start-scene NAME    open this scene instead of the loading screen
-          --screenshot FILE     save a PNG of the window (after 30 frames, or at the end)
+          --screenshot FILE     save a PNG of the window (after 30 frames, or at the end; not with --headless)
           --screenshot-frame N  take the screenshot at frame N instead of 30
           --fullscreen          start in fullscreen (F11 toggles)
           --width W --height H  window size in pixels (default 1280x720)
@@ -92,6 +92,12 @@ public static class CommandLine
                 error = e.Message;
                 return false;
             }
+        }
+        // A headless run draws nothing, so a screenshot would silently be missing at the end.
+        if (options.Headless && options.Screenshot != null)
+        {
+            error = "--screenshot needs a window: it cannot be used with --headless";
+            return false;
         }
         return true;
     }
