@@ -131,7 +131,10 @@ public sealed class GameRunner
 
     private bool _curesReached;
 
-    private bool ShouldStop() => _curesReached || (_demo?.Stuck ?? false) || (_soundTest?.IsDone ?? false);
+    private bool ShouldStop() => _curesReached || (_demo?.Stuck ?? false) || SoundTestOver;
+
+    // A sound test that is gone (its world was torn down) has ended too: the run must never outlast it.
+    private bool SoundTestOver => _soundTest != null && (!_soundTest.IsAlive || _soundTest.IsDone);
 
     // --cures N: the run ends when the scene after the Nth cure is asked for (the way back to the hallway).
     private void OnLoadRequested(string scene)

@@ -162,6 +162,30 @@ public class AudioSoundsTests
         }
     }
 
+    // what happens while the sound test runs -> it still ends by itself, on time: the first scene is left
+    // (the test outlives it), or game time stands still (as it does under a full-screen ad)
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void The_sound_test_ends_by_itself_whatever_the_scenes_and_the_game_clock_do(bool sceneChanges, bool gameTimeStops)
+    {
+        using var fx = new AudioFixture();
+        fx.World.Scenes.Register("First", _ => new GameObject("InFirst"));
+        fx.World.Scenes.Register("Second", _ => new GameObject("InSecond"));
+        fx.World.LoadFirstScene("First");
+        var test = SoundTest.Begin();
+        float planned = SoundTest.PlannedSeconds();
+        fx.Frames(10);
+        if (sceneChanges) SceneManager.LoadScene("Second");
+        if (gameTimeStops) Time.TimeScale = 0f;
+
+        int frames = 0;
+        while (!(test.IsAlive && test.IsDone) && frames < 60 * (planned + 5)) { fx.Frames(1); frames++; }
+
+        Assert.True(test.IsAlive && test.IsDone, $"the sound test never ended ({planned} s planned, {frames} frames)");
+        Assert.InRange(frames / 60f, planned - 1f, planned + 0.5f);
+    }
+
     [Fact]
     public void A_wav_file_at_a_clip_path_is_played_instead_of_its_recipe()
     {
