@@ -208,6 +208,32 @@ public sealed class AdsTestAdsTests : IDisposable
         Assert.True(_fx.Attribution.Revenue.Count >= 3);
     }
 
+    // when store review begins -> on a first run the medium rectangle never shows and nothing of it is
+    // reported: review known at the start, or switched on after the view was made but before its ad came
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void In_review_the_medium_rectangle_never_shows_and_is_never_reported(bool reviewFromTheStart)
+    {
+        AdsServices.Consent = new ConsentLocalService();
+        AdsServices.Social = new SocialLocalSdk();
+        GameConfig.InReview = reviewFromTheStart;
+        int loaded = 0;
+        var manager = AdsManager.Instance;
+        manager.onMRECLoaded += () => loaded++;
+        while (!AdsManager.IsInitialized.GetValueOrDefault()) _fx.Frames();
+        GameConfig.InReview = true;
+        Seconds(3);
+        manager.ShowMREC();
+        Seconds(1);
+
+        var mrec = GameObject.Find(TestAdNames.MREC);
+        Assert.True(mrec == null || !mrec.ActiveInHierarchy, "the medium rectangle is on screen");
+        Assert.Equal(0, loaded);
+        Assert.DoesNotContain("ad_mrec_show", _fx.EventNames());
+        Assert.Empty(_fx.Attribution.Revenue);
+    }
+
     [Fact]
     public void Consent_is_not_required_here_and_the_answer_is_kept_for_the_next_run()
     {
