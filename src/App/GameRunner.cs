@@ -55,7 +55,7 @@ public sealed class GameRunner
 
         _world = new World(_options.Seed);
         DesktopAppOptions.TryParsePlatform(_options.Platform, out var platform);
-        _world.App = new DesktopAppServices(folders, new DesktopAppOptions { Platform = platform });
+        _world.App = new DesktopAppServices(folders, new DesktopAppOptions { Platform = platform, Clock = LocalClock(_options, _world) });
         _world.Prefs = new JsonFilePreferences(folders.Config);
         _world.Screen.Resize(_options.Width, _options.Height);
         GameSetup.Install(_world);
@@ -127,6 +127,14 @@ public sealed class GameRunner
         _world.Prefs.Save();
         if (_options.Stats && code != ExitCodes.NoDisplay) PrintStats(stats);
         return code;
+    }
+
+    /// <summary>A headless run reads the launch time plus simulated time; a window run the real clock (null).</summary>
+    internal static Func<DateTime> LocalClock(AppOptions options, World world)
+    {
+        if (!options.Headless) return null;
+        var clock = new SimulatedClock(world, DateTime.Now);
+        return () => clock.Now;
     }
 
     private bool _curesReached;
