@@ -49,6 +49,30 @@ public sealed class AdsTestAdsTests : IDisposable
         Assert.False(ad.CanShowAd());
     }
 
+    // the app's pause option -> game time under a shown interstitial: still while set, running when not; the
+    // ad's countdown runs either way and game time goes on once the ad is closed
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Game_time_stands_still_under_a_full_screen_ad_while_the_pause_option_is_set(bool pause)
+    {
+        _sdk.SetAppPauseOnFullScreenAd(pause);
+        IFullScreenAd ad = null;
+        _sdk.LoadInterstitialAd("unit/inter", new AdRequest(), (loaded, _) => ad = loaded);
+        Seconds(1);
+        ad.Show();
+        _fx.Frames();
+        float shownAt = Time.TimeSinceStart;
+
+        Seconds(5);
+        Assert.Equal(pause ? 0f : 5f, Time.TimeSinceStart - shownAt, 0.15f);
+        _fx.Tap(TestAdNames.CLOSE);
+        Assert.Null(GameObject.Find(TestAdNames.INTERSTITIAL));
+        float closedAt = Time.TimeSinceStart;
+        Seconds(1);
+        Assert.Equal(1f, Time.TimeSinceStart - closedAt, 0.15f);
+    }
+
     [Fact]
     public void A_shown_ad_another_ad_on_screen_and_the_background_each_refuse_a_show()
     {

@@ -74,6 +74,7 @@ internal sealed class TestAdFullScreen : IRewardedAd, ITestAdOverlay
         _remaining = Math.Max(0.0001f, _sdk.Options.CountdownSeconds);
         Build(host);
         host.ActiveOverlay = this;
+        if (_sdk.PauseOnFullScreenAd) host.PauseGame();
         UpdateCountdown();
         host.Schedule(0f, () =>
         {
@@ -137,7 +138,11 @@ internal sealed class TestAdFullScreen : IRewardedAd, ITestAdOverlay
     private void RemoveOverlay()
     {
         var host = _sdk.Host;
-        if (host.ActiveOverlay == this) host.ActiveOverlay = null;
+        if (host.ActiveOverlay == this)
+        {
+            host.ActiveOverlay = null;
+            host.ResumeGame();
+        }
         if (_root != null && _root.IsAlive) EngineObject.Destroy(_root);
         _root = null;
     }

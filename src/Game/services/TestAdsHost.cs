@@ -19,12 +19,16 @@ public sealed class TestAdsHost : Component, IBackKeyTarget
     private readonly List<Pending> _pending = new();
     private readonly List<Action> _due = new();
     private bool _inBackground;
+    private bool _gamePaused;
+    private float _timeScaleBefore = 1f;
 
     /// <summary>The full-screen ad or form on screen, if any: it blocks a second one.</summary>
     internal ITestAdOverlay ActiveOverlay { get; set; }
 
     public Canvas Canvas { get; private set; }
     public bool InBackground => _inBackground;
+    /// <summary>True while a full-screen ad holds game time still.</summary>
+    public bool GamePaused => _gamePaused;
     public int PendingCount => _pending.Count;
 
     public event Action<AppState> AppStateChanged;
@@ -93,6 +97,25 @@ public sealed class TestAdsHost : Component, IBackKeyTarget
             var form = Canvas != null ? Canvas.Transform.Find(TestAdNames.CONSENT_FORM) : null;
             return form != null && form.GameObject.ActiveInHierarchy;
         }
+    }
+
+    /// <summary>
+    /// A full-screen ad has come on screen and the app asked to be paused under such ads: game time stands still
+    /// (the ads' own clock, the sounds and the pointer go on) until <see cref="ResumeGame"/>.
+    /// </summary>
+    internal void PauseGame()
+    {
+        if (_gamePaused) return;
+        _gamePaused = true;
+        _timeScaleBefore = Time.TimeScale;
+        Time.TimeScale = 0f;
+    }
+
+    internal void ResumeGame()
+    {
+        if (!_gamePaused) return;
+        _gamePaused = false;
+        Time.TimeScale = _timeScaleBefore;
     }
 
     protected override void OnApplicationPause(bool paused)
