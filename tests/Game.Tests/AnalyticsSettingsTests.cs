@@ -40,8 +40,9 @@ public sealed class AnalyticsSettingsTests : IDisposable
     {
         var s = LoadWith("""
             { "interstitialAdUnitId": "ca-app-pub-1/2", "storeAppId": "9876543210", "webHost": "https://games.example.org/",
-              "analyticsDependencyCheck": "unavailableMissing", "somethingElse": 1 }
+              "analyticsDependencyCheck": "unavailableMissing", "somethingElse": 1, "testAdsFillRate": 0.25, "reviewSucceeds": true }
             """);
+        Assert.Equal((0.25f, true, false, false), (s.TestAdsFillRate, s.ReviewSucceeds, s.ConsentRequired, s.TestAdsStartupFails));
         Assert.Equal("ca-app-pub-1/2", s.InterstitialAdUnitId);
         Assert.Equal("9876543210", s.StoreAppId);
         Assert.Equal("https://games.example.org/", s.WebHost);
@@ -55,6 +56,7 @@ public sealed class AnalyticsSettingsTests : IDisposable
     [InlineData("[\"bannerAdUnitId\"]", "is not a JSON object")]
     [InlineData("{ \"bannerAdUnitId\": 7, \"storeAppId\": \"\", \"analyticsDependencyCheck\": \"Sometimes\" }",
         "ignored bannerAdUnitId, storeAppId, analyticsDependencyCheck")]
+    [InlineData("{ \"consentRequired\": \"yes\", \"testAdsFillRate\": 1.5 }", "ignored consentRequired, testAdsFillRate")]
     public void A_bad_file_or_bad_values_keep_the_built_in_values_with_one_warning(string json, string warning)
     {
         var s = LoadWith(json);

@@ -37,6 +37,23 @@ public sealed class GameSettings
     /// <summary>What the analytics stand-in's dependency check answers (anything but Available makes it fail).</summary>
     public AnalyticsDependencyStatus AnalyticsDependencyCheck { get; private set; } = AnalyticsDependencyStatus.Available;
 
+    // How the local stand-ins behave, so that every path the game handles can be seen in the window.
+    /// <summary>Share of test ad requests that get an ad (0 to 1).</summary>
+    public float TestAdsFillRate { get; private set; } = 1f;
+    /// <summary>The test ads SDK reports a failed start-up.</summary>
+    public bool TestAdsStartupFails { get; private set; }
+    /// <summary>The local consent service asks for consent with its test form, as in the EEA.</summary>
+    public bool ConsentRequired { get; private set; }
+    /// <summary>The local review service finds a store and opens its test review dialog instead of failing.</summary>
+    public bool ReviewSucceeds { get; private set; }
+
+    private static readonly (string Key, Action<GameSettings, bool> Set)[] SwitchKeys =
+    {
+        ("testAdsStartupFails", (s, v) => s.TestAdsStartupFails = v),
+        ("consentRequired", (s, v) => s.ConsentRequired = v),
+        ("reviewSucceeds", (s, v) => s.ReviewSucceeds = v),
+    };
+
     private static readonly (string Key, Action<GameSettings, string> Set)[] TextKeys =
     {
         ("mrecAdUnitId", (s, v) => s.MrecAdUnitId = v),
@@ -104,6 +121,17 @@ public sealed class GameSettings
                 if (value.ValueKind == JsonValueKind.String && !string.IsNullOrWhiteSpace(value.GetString())) set(this, value.GetString().Trim());
                 else rejected.Add(key);
             }
+            foreach (var (key, set) in SwitchKeys)
+            {
+                if (!doc.RootElement.TryGetProperty(key, out var value)) continue;
+                if (value.ValueKind is JsonValueKind.True or JsonValueKind.False) set(this, value.GetBoolean());
+                else rejected.Add(key);
+            }
+            if (doc.RootElement.TryGetProperty("testAdsFillRate", out var fill))
+            {
+                if (fill.ValueKind == JsonValueKind.Number && fill.TryGetDouble(out var rate) && rate >= 0 && rate <= 1) TestAdsFillRate = (float)rate;
+                else rejected.Add("testAdsFillRate");
+            }
             if (doc.RootElement.TryGetProperty("analyticsDependencyCheck", out var check))
             {
                 if (check.ValueKind == JsonValueKind.String && Enum.TryParse<AnalyticsDependencyStatus>(check.GetString(), true, out var status)
@@ -112,7 +140,7 @@ public sealed class GameSettings
                 else rejected.Add("analyticsDependencyCheck");
             }
             if (rejected.Count > 0)
-                Log.Warning($"Settings file {path}: ignored {string.Join(", ", rejected)} (not a usable text); their built-in values stay");
+                Log.Warning($"Settings file {path}: ignored {string.Join(", ", rejected)} (not a usable value); their built-in values stay");
         }
     }
 
@@ -122,5 +150,7 @@ public sealed class GameSettings
            $"collapsibleBannerAdUnitId={CollapsibleBannerAdUnitId} bannerAdUnitId={BannerAdUnitId} " +
            $"appOpenAdUnitId={AppOpenAdUnitId} testDeviceId={TestDeviceId} storeAppId={StoreAppId} webHost={WebHost} " +
            $"attributionDevKey={(string.IsNullOrEmpty(AttributionDevKey) ? "(none)" : "(set)")} " +
-           $"analyticsDependencyCheck={AnalyticsDependencyCheck}";
+           $"analyticsDependencyCheck={AnalyticsDependencyCheck} " +
+           $"testAdsFillRate={TestAdsFillRate.ToString(System.Globalization.CultureInfo.InvariantCulture)} testAdsStartupFails={TestAdsStartupFails} " +
+           $"consentRequired={ConsentRequired} reviewSucceeds={ReviewSucceeds}";
 }

@@ -85,18 +85,16 @@ public sealed class TestAdsHost : Component, IBackKeyTarget
         _due.Clear();
     }
 
-    // A full-screen ad or the consent form covers everything: the back key goes to it and to nothing beneath.
-    public bool IsOpen => ActiveOverlay != null || ConsentFormShown;
+    // A full-screen ad, the consent form or the review dialog covers everything: the back key goes to it and to
+    // nothing beneath.
+    public bool IsOpen => ActiveOverlay != null || Shown(TestAdNames.CONSENT_FORM) || Shown(ReviewLocalService.DIALOG);
     public int BackKeyOrder => 100;
     public void OnBackKey() => ActiveOverlay?.OnBackKey();
 
-    private bool ConsentFormShown
+    private bool Shown(string form)
     {
-        get
-        {
-            var form = Canvas != null ? Canvas.Transform.Find(TestAdNames.CONSENT_FORM) : null;
-            return form != null && form.GameObject.ActiveInHierarchy;
-        }
+        var t = Canvas != null ? Canvas.Transform.Find(form) : null;
+        return t != null && t.GameObject.ActiveInHierarchy;
     }
 
     /// <summary>
