@@ -258,6 +258,31 @@ public sealed class AdsTestAdsTests : IDisposable
         Assert.Empty(_fx.Attribution.Revenue);
     }
 
+    // how full the test ads are -> the log names the stand-in's own adapters and error domain, never a real network's
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0f)]
+    public void The_stand_in_names_its_own_adapters(float fillRate)
+    {
+        AdsServices.Sdk = new TestAdsSdk(new TestAdsOptions { FillRate = fillRate });
+        AdsServices.Consent = new ConsentLocalService();
+        AdsServices.Social = new SocialLocalSdk();
+        PlayerPrefs.SetInt("select_age", 1);
+        var manager = AdsManager.Instance;
+        Seconds(2);
+        manager.InitBanner();
+        Seconds(2);
+
+        Assert.True(_fx.Logged($"Adapter {TestAdNames.ADAPTER} is Ready"));
+        Assert.True(_fx.Logged($"Adapter {TestAdNames.SLOW_ADAPTER} is NotReady"));
+        Assert.Equal(fillRate > 0f, _fx.LogSink.Lines.Exists(l => l.Message.Contains(TestAdNames.ADAPTER) && l.Message.Contains("loaded")));
+        Assert.Equal(fillRate == 0f, _fx.LogSink.Lines.Exists(l => l.Message.Contains("Domain: " + TestAdNames.ERROR_DOMAIN)));
+        var adapters = _fx.LogSink.Lines.FindAll(l => l.Message.StartsWith("Adapter "));
+        Assert.Equal(3, adapters.Count);
+        Assert.All(adapters, l => Assert.StartsWith("Adapter SafariSmiles.TestAds.", l.Message));
+        Assert.DoesNotContain(_fx.LogSink.Lines, l => l.Message.Contains("com.google") || l.Message.Contains("Mediation"));
+    }
+
     [Fact]
     public void Consent_is_not_required_here_and_the_answer_is_kept_for_the_next_run()
     {

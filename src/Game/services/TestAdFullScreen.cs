@@ -58,9 +58,9 @@ internal sealed class TestAdFullScreen : IRewardedAd, ITestAdOverlay
     {
         if (_state == State.Destroyed) return;
         var host = _sdk.Host;
-        var error = _state != State.Loaded ? new AdError(ERROR_AD_REUSED, "The ad has already been shown.")
-            : host.ActiveOverlay != null ? new AdError(ERROR_ANOTHER_AD_SHOWING, "Another full-screen ad is already showing.")
-            : host.InBackground ? new AdError(ERROR_APP_NOT_IN_FOREGROUND, "The app is not in the foreground.")
+        var error = _state != State.Loaded ? new AdError(ERROR_AD_REUSED, "The ad has already been shown.", TestAdNames.ERROR_DOMAIN)
+            : host.ActiveOverlay != null ? new AdError(ERROR_ANOTHER_AD_SHOWING, "Another full-screen ad is already showing.", TestAdNames.ERROR_DOMAIN)
+            : host.InBackground ? new AdError(ERROR_APP_NOT_IN_FOREGROUND, "The app is not in the foreground.", TestAdNames.ERROR_DOMAIN)
             : null;
         if (error != null)
         {
