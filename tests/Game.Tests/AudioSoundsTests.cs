@@ -118,6 +118,32 @@ public class AudioSoundsTests
                 Assert.True(Math.Abs(pitches[a] - pitches[b]) > 5f, $"voices {a} and {b}: {pitches[a]:0} Hz and {pitches[b]:0} Hz");
     }
 
+    // a patient's group of clips -> its first index and size: every clip's file is numbered by its place in its
+    // group ("1_Croco/3_Bormachine" is index 15 + 3), and the group ends where the next begins
+    [Theory]
+    [InlineData("0_Common", 0, 14)]
+    [InlineData("1_Croco", 15, 8)]
+    [InlineData("2_Lion", 23, 8)]
+    [InlineData("3_Hippo", 32, 8)]
+    [InlineData("4_Monkey", 40, 3)]
+    public void Every_clip_sits_at_the_index_its_file_is_numbered_by(string group, int first, int count)
+    {
+        for (int i = first; i < first + count; i++)
+            Assert.StartsWith($"{AudioTable.SOUNDS}{group}/{i - first}_", AudioTable.SoundPath(i));
+        Assert.DoesNotContain("/" + group + "/", AudioTable.SoundPath(first + count) ?? "");
+        Assert.DoesNotContain("/" + group + "/", AudioTable.SoundPath(first - 1) ?? "");
+    }
+
+    // scene -> its music file, numbered in scene order and named after the scene's patient
+    [Theory]
+    [InlineData(GameScene._1_CHOOSE_LEVEL, "1_chooseLevel")]
+    [InlineData(GameScene.CROCODILE_SCENE, "2_MusicCroco")]
+    [InlineData(GameScene.LION_SCENE, "3_MusicLion")]
+    [InlineData(GameScene.HIPPO_SCENE, "4_MusicHippo")]
+    [InlineData(GameScene.GORILLA_SCENE, "5_MusicGorila")]
+    public void Every_scene_has_its_own_music(GameScene scene, string file)
+        => Assert.Equal(AudioTable.MUSIC + file, AudioTable.MusicPath(scene));
+
     [Fact]
     public void The_sound_test_plays_every_clip_then_each_music_and_records_a_wav_that_never_clips()
     {
