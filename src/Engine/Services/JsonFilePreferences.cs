@@ -13,6 +13,9 @@ public sealed class JsonFilePreferences : MemoryPreferences
 {
     public const string FileName = "prefs.json";
 
+    /// <summary>Far more than a player's progress ever takes; a larger file is not this game's.</summary>
+    public const int MaxBytes = 4 << 20;
+
     private readonly Func<DateTime> _clock;
     private bool _writeFailing;
 
@@ -37,10 +40,11 @@ public sealed class JsonFilePreferences : MemoryPreferences
 
     private void Load()
     {
-        if (!File.Exists(FilePath)) return;
         try
         {
-            var loaded = Parse(File.ReadAllBytes(FilePath));
+            var bytes = RegularFile.ReadAll(FilePath, MaxBytes);
+            if (bytes == null) return;
+            var loaded = Parse(bytes);
             foreach (var pair in loaded) Values[pair.Key] = pair.Value;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or FormatException)
@@ -52,7 +56,7 @@ public sealed class JsonFilePreferences : MemoryPreferences
     private static Dictionary<string, object> Parse(byte[] bytes)
     {
         var values = new Dictionary<string, object>();
-        using var doc = JsonDocument.Parse(bytes);
+        using var doc = JsonDocument.Parse(Utf8Bom.Skip(bytes));
         var root = doc.RootElement;
         if (root.ValueKind != JsonValueKind.Object) throw new FormatException("the top level is not an object");
         foreach (var entry in Section(root, "ints"))
