@@ -95,6 +95,42 @@ public sealed class PreferencesTests : IDisposable
     }
 
     [Fact]
+    public void AByteOrderMarkBeforeTheJsonIsRead()
+    {
+        File.WriteAllBytes(PrefsPath, [0xEF, 0xBB, 0xBF, .. """{"ints":{"Play_Game":7}}"""u8]);
+
+        var prefs = Open();
+
+        Assert.Equal(7, prefs.GetInt("Play_Game"));
+        Assert.Null(prefs.MovedAsidePath);
+        Assert.Empty(_log.Lines);
+    }
+
+    public static TheoryData<string, Action<string>> FilesThatAreNoPreferences => new()
+    {
+        { "a FIFO", path => ResourceTests.MakeFifo(path) },
+        { "a link to /dev/zero", path => File.CreateSymbolicLink(path, "/dev/zero") },
+        { "more than the cap", path => { using var f = File.Create(path); f.SetLength(JsonFilePreferences.MaxBytes + 1); } },
+    };
+
+    [Theory]
+    [MemberData(nameof(FilesThatAreNoPreferences))]
+    public async Task AFileThatIsNoPreferencesCostsOneWarningAndTheDefaultsWithoutHanging(string what, Action<string> make)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        make(PrefsPath);
+
+        var opening = Task.Run(Open);
+        Assert.True(await Task.WhenAny(opening, Task.Delay(TimeSpan.FromSeconds(10))) == opening, $"{what}: start-up waited");
+        var prefs = await opening;
+
+        Assert.False(prefs.HasKey("Play_Game"));
+        Assert.True(1 == _log.Count(LogLevel.Warning), what);
+        prefs.SetInt("Play_Game", 1);
+        Assert.Equal(1, Open().GetInt("Play_Game"));
+    }
+
+    [Fact]
     public void ASecondCorruptionInTheSameSecondKeepsTheFirstCopy()
     {
         File.WriteAllText(PrefsPath, "first");

@@ -65,6 +65,37 @@ public sealed class RemoteConfigLocalServiceTests : IDisposable
     }
 
     [Fact]
+    public void A_byte_order_mark_before_the_document_is_read_past()
+    {
+        var path = Path.Combine(_folder, "remote.json");
+        File.WriteAllBytes(path, TestFiles.WithByteOrderMark("""{ "InterstitialAdDuration": 12 }"""));
+        Fetch(RemoteConfigSource.FromArgument(path, _folder), Loaded);
+        Assert.Equal(12, GameConfig.InterstitialAdDuration);
+        Assert.Empty(_fx.Lines(LogLevel.Warning));
+    }
+
+    [Theory]
+    [InlineData("a FIFO", "remote.fifo")]
+    [InlineData("an endless device", "/dev/zero")]
+    [InlineData("more than 1 MiB of blanks", "big.json")]
+    public async Task A_file_that_is_no_document_fails_the_fetch_at_once_with_one_warning(string what, string name)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var path = Path.Combine(_folder, name);
+        if (name.EndsWith(".fifo")) TestFiles.MakeFifo(path);
+        if (name == "big.json") File.WriteAllText(path, "{" + new string(' ', RemoteConfigDocument.MAX_BYTES) + "}");
+        _service = new RemoteConfigLocalService(RemoteConfigSource.FromArgument(path, _folder));
+        RemoteConfigTaskOutcome? outcome = null;
+
+        await TestFiles.Within10s(() => { _service.Fetch(TimeSpan.Zero, o => outcome = o); return 0; }, what);
+        _service.DeliverCallbacks();
+
+        Assert.Equal(RemoteConfigTaskOutcome.Faulted, outcome);
+        Assert.Equal(RemoteConfigFetchStatus.Failure, _service.Info.LastFetchStatus);
+        Assert.Single(_fx.Lines(LogLevel.Warning));
+    }
+
+    [Fact]
     public void No_remote_config_json_in_the_config_folder_means_no_remote_values_and_no_warning()
     {
         Fetch(RemoteConfigSource.FromArgument(null, _folder), Loaded);

@@ -33,7 +33,7 @@ public static class RemoteConfigDocument
         if (bytes.Length > MAX_BYTES) { result.Problem = $"it is larger than {MAX_BYTES} bytes"; return result; }
         try
         {
-            using var doc = JsonDocument.Parse(bytes, Options);
+            using var doc = JsonDocument.Parse(Utf8Bom.Skip(bytes), Options);
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
             {
                 result.Problem = "it is not a JSON object";
