@@ -127,6 +127,26 @@ public sealed class RemoteConfigLocalServiceTests : IDisposable
         Assert.Equal("60 30 30 5 False True True True False", AnalyticsFixture.ConfigValues());
     }
 
+    [Theory]
+    [InlineData("http", true)]
+    [InlineData("ftp", false)]
+    [InlineData("smtp", false)]
+    [InlineData("gopher", false)]
+    public void A_redirect_is_followed_only_to_http_and_https(string scheme, bool followed)
+    {
+        using var target = RemoteConfigTestServer.Answering(200, """{ "InterstitialAdDuration": 60 }""");
+        using var server = RemoteConfigTestServer.Answering(302, "", $"Location: {scheme}://127.0.0.1:{target.Port}/remote.json?token=abc\r\n");
+
+        Fetch(RemoteConfigSource.FromArgument(server.Url, _folder), followed ? Loaded : Failed);
+
+        Assert.Equal(followed ? 1 : 0, target.Requests);
+        Assert.Equal(followed ? 60 : 30, GameConfig.InterstitialAdDuration);
+        if (followed) return;
+        var warning = Assert.Single(_fx.Lines(LogLevel.Warning));
+        Assert.Contains($"redirected to {scheme}://127.0.0.1:{target.Port}; only redirects to http and https", warning);
+        Assert.DoesNotContain("token", warning);
+    }
+
     [Fact]
     public void A_server_that_answers_429_throttles_the_fetch_until_its_retry_time()
     {

@@ -7,7 +7,8 @@ namespace SafariSmiles.Game;
 /// The desktop stand-in of the remote configuration service, over a JSON document from a
 /// <see cref="RemoteConfigSource"/>. Fetches run in the background and never hold up a frame; their results
 /// reach the game on the main thread through <see cref="DeliverCallbacks"/>. A document that cannot be used
-/// leaves the defaults in place with one warning. A server that answers 429 throttles the fetch.
+/// leaves the defaults in place with one warning. A server that answers 429 throttles the fetch; redirects
+/// are followed (at most three) only to http and https addresses, and never from https down to http.
 /// </summary>
 public sealed class RemoteConfigLocalService : IRemoteConfigService, IDisposable
 {
