@@ -39,7 +39,7 @@ public sealed class RemoteConfigLocalServiceTests : IDisposable
     [Fact]
     public void A_document_applies_its_values_and_keys_it_lacks_keep_their_defaults()
     {
-        Fetch(FileWith("""{ "InterstitialAdDuration": 4294967341, "ShowBanner": false, "InReview": "true", "Unknown": [1] }"""), Loaded);
+        Fetch(FileWith("""{ "InterstitialAdDuration": 45, "ShowBanner": false, "InReview": "true", "Unknown": [1] }"""), Loaded);
 
         Assert.Equal("45 30 30 5 True True True False True", AnalyticsFixture.ConfigValues());
         Assert.Empty(_fx.Lines(LogLevel.Warning));
@@ -52,6 +52,7 @@ public sealed class RemoteConfigLocalServiceTests : IDisposable
         { "binary", "\u0000\u0001\u0002", Failed },
         { "wrong types", """{ "InterstitialAdDuration": "soon", "InReview": "maybe", "UseCollapseBanner": 0, "ShowBanner": null, "InterstitialAdDurationSomeTime": 12.5 }""", Loaded },
         { "huge numbers", """{ "InterstitialAdDuration": 99999999999999999999, "InterstitialAdDurationInGame": 1e400, "InterstitialAdDurationSomeTime": -9223372036854775809 }""", Loaded },
+        { "durations no pacing can use", """{ "InterstitialAdDuration": 4294967296, "InterstitialAdDurationInGame": "2147483648", "InterstitialAdDurationSomeTime": -5 }""", Loaded },
     };
 
     [Theory, MemberData(nameof(BadDocuments))]
