@@ -29,6 +29,7 @@ public sealed class GameRunner
         {
             "warning" => LogLevel.Warning, "error" => LogLevel.Error, "none" => LogLevel.None, _ => LogLevel.Info,
         };
+        using var copyLock = CopyLock.Take(folders.Data);
         try
         {
             return RunWorld(folders);
