@@ -23,13 +23,15 @@ public sealed class GameRunner
         var folders = _options.DataDir != null ? GameFolders.UnderDataDir(_options.DataDir) : GameFolders.FromEnvironment();
         // A dump only looks: it opens no log file (which would turn over the game's log) and changes no store.
         if (_options.DumpAnalytics) return DumpAnalytics(folders);
-        using var logSink = new FileLogSink(folders.Log);
-        Log.Sink = logSink;
+        using var copyLock = CopyLock.Take(folders.Data);
+        // A second copy leaves the log file to the copy already running: turning it over would move it away mid-run.
+        using var logFile = copyLock.HeldElsewhere ? null : new FileLogSink(folders.Log);
+        Log.Sink = (ILogSink)logFile ?? new ConsoleLogSink();
         Log.MinimumLevel = _options.LogLevel switch
         {
             "warning" => LogLevel.Warning, "error" => LogLevel.Error, "none" => LogLevel.None, _ => LogLevel.Info,
         };
-        using var copyLock = CopyLock.Take(folders.Data);
+        copyLock.WarnIfShared();
         try
         {
             return RunWorld(folders);

@@ -3,8 +3,8 @@ namespace SafariSmiles.Engine;
 /// <summary>
 /// Marks a folder as in use by this copy of the game for as long as the copy runs, through a lock on
 /// "safari-smiles.lock" in it. A second copy on the same folder is told once: both would save their
-/// preferences into the same files, and whichever saves last wins. Nothing is refused; the lock only informs,
-/// and it goes away with the process however that ends.
+/// preferences into the same files, and whichever saves last wins; it also leaves the log file to the first.
+/// Nothing is refused; the lock only informs, and it goes away with the process however that ends.
 /// </summary>
 public sealed class CopyLock : IDisposable
 {
@@ -12,12 +12,22 @@ public sealed class CopyLock : IDisposable
 
     private FileStream _stream;
 
-    private CopyLock(FileStream stream) => _stream = stream;
+    private CopyLock(FileStream stream, string folder, bool heldElsewhere)
+    {
+        _stream = stream;
+        Folder = folder;
+        HeldElsewhere = heldElsewhere;
+    }
 
-    /// <summary>True while this copy holds the folder; false when another copy does, or the folder cannot be locked.</summary>
+    public string Folder { get; }
+
+    /// <summary>True while this copy holds the folder.</summary>
     public bool Held => _stream != null;
 
-    /// <summary>Takes the lock, or warns once that another copy holds it.</summary>
+    /// <summary>True when another copy of the game held the folder as this one started.</summary>
+    public bool HeldElsewhere { get; }
+
+    /// <summary>Takes the lock if no other copy holds it; says nothing (see <see cref="WarnIfShared"/>).</summary>
     public static CopyLock Take(string folder)
     {
         ArgumentException.ThrowIfNullOrEmpty(folder);
@@ -26,17 +36,24 @@ public sealed class CopyLock : IDisposable
         {
             Directory.CreateDirectory(folder);
             // FileShare.None is an exclusive advisory lock on the open file; a second copy's open fails at once.
-            return new CopyLock(new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
+            return new CopyLock(new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None), folder, false);
         }
         catch (IOException) when (File.Exists(path))
         {
-            Log.Warning($"Another copy of the game is using {folder}; both save into it, and whichever saves last wins");
+            return new CopyLock(null, folder, true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // A folder that cannot hold the lock cannot hold the game's files either; those say so themselves.
+            return new CopyLock(null, folder, false);
         }
-        return new CopyLock(null);
+    }
+
+    /// <summary>The one warning a second copy gets (once the log is set up, so that it reaches the log file too).</summary>
+    public void WarnIfShared()
+    {
+        if (HeldElsewhere)
+            Log.Warning($"Another copy of the game is using {Folder}; both save into it, and whichever saves last wins. This copy logs to the console only");
     }
 
     public void Dispose()
