@@ -44,13 +44,13 @@ public sealed class FileLogSink : ILogSink, IDisposable
     }
 
     public string FilePath { get; }
+    public bool WritesFile { get { lock (_gate) return _file != null; } }
 
     private void TurnOver()
     {
         try { File.Move(FilePath, FilePath + ".1", overwrite: true); }
         catch (FileNotFoundException) { } // no previous run, or a copy starting at the same moment took it
     }
-    public bool WritesFile { get { lock (_gate) return _file != null; } }
 
     public void Write(LogLevel level, string message)
     {

@@ -7,7 +7,8 @@ namespace SafariSmiles.Engine;
 /// Preferences kept in "prefs.json" in the config folder as {"ints":{},"floats":{},"strings":{}}, so a
 /// value reads back with the type it was stored with. Every change rewrites the file atomically
 /// (<see cref="AtomicFile"/>). A folder that cannot be written costs one warning and the game plays on
-/// with the values in memory; a file that cannot be read is moved aside and the game starts from defaults.
+/// with the values in memory; a file that cannot be read (or is no regular file, or is larger than
+/// <see cref="MaxBytes"/>) is moved aside and the game starts from defaults. A leading byte-order mark is fine.
 /// </summary>
 public sealed class JsonFilePreferences : MemoryPreferences
 {
