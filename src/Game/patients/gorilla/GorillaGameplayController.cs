@@ -44,9 +44,9 @@ public sealed class GorillaGameplayController : BaseGameplayController
     private readonly PincetComponent _pincet;
     private readonly BrushComponent _toothbrush;
     private readonly GameObject _brush;
-    private readonly ToolComponent _ultravioletComponent;
+    private readonly UltravioletComponent _ultravioletComponent;
     private readonly GameObject _ultraviolet;
-    private readonly ToolComponent _stoneComponent;
+    private readonly StoneCleanerComponent _stoneComponent;
     private readonly GameObject _stoneTool;
     private readonly List<BrecketComponent> _breketsComponent = new();
     private readonly List<BoxCollider2D> _brecketHolderColliders = new();
@@ -89,9 +89,9 @@ public sealed class GorillaGameplayController : BaseGameplayController
         _brush = FindUnder(_firstTable, NamesHolder.TOOTHBRUSH_GORILLA);
         _toothbrush = FindUnder(_brush, DragHandler.TOOTHBRUSH_POINT)?.GetComponent<BrushComponent>();
         _ultraviolet = FindUnder(_secondTable, NamesHolder.ULTRAVIOLET);
-        _ultravioletComponent = FindUnder(_ultraviolet, ULTRAVIOLET_POINT)?.GetComponent<ToolComponent>();
+        _ultravioletComponent = FindUnder(_ultraviolet, ULTRAVIOLET_POINT)?.GetComponent<UltravioletComponent>();
         _stoneTool = FindUnder(_secondTable, NamesHolder.STONES);
-        _stoneComponent = FindUnder(_stoneTool, STONE_POINTER)?.GetComponent<ToolComponent>();
+        _stoneComponent = FindUnder(_stoneTool, STONE_POINTER)?.GetComponent<StoneCleanerComponent>();
         if (IsPresent(_thirdTable))
         {
             var tray = _thirdTable.Transform;
