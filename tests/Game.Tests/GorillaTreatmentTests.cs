@@ -152,8 +152,19 @@ public sealed class GorillaTreatmentTests
         var brackets = f.BracketsOnTray();
         Assert.Equal(12, brackets.Count);
 
+        // The first bracket sticks while the finger is still down: from then on it is no tool in hand,
+        // so the gorilla looks away from it and the hint clock runs again.
+        var place = GorillaFixture.GluePlace(0, true);
+        f.DragTo(f.GrabPoint(brackets[0]), place);
+        Assert.True(f.RunUntil(() => brackets[0].Transform.Parent == GorillaFixture.Holder(0, true).Transform, 2));
+        float clock = f.Progress.HintClock;
+        f.Run(0.5);
+        Assert.True(f.Progress.HintClock > clock + 0.4f, "the hint clock runs");
+        Assert.Equal(new Vector3(0f, -0.09f, 0f), GorillaFixture.Obj("LargeCharacter/Head/Eyes/Opened/LeftEye/Pupil").Transform.LocalPosition);
+        f.Release(place);
+
         // Upper row left to right, then the lower row right to left, as a child might go.
-        for (int i = 0; i < 12; i++)
+        for (int i = 1; i < 12; i++)
         {
             bool upper = i < 6;
             f.GlueBracket(brackets[i], upper ? i : 11 - i, upper);
