@@ -35,6 +35,19 @@ public sealed class GorillaMisuseTests
         f.ClearSpots(NamesHolder.DIRT);
         f.Page.PhaseEnded(1);
         f.ReachState(4);
+
+        // Two tools in a row without letting go of the first, then both dropped off the mouth.
+        var lamp = GorillaFixture.Obj("Table_Second/Ultraviolettool");
+        var stoneTool = GorillaFixture.Obj("Table_Second/StoneTool");
+        f.Press(f.GrabPoint(lamp));
+        f.MoveTo(new Vector2(-2f, 0.5f));
+        f.Press(f.GrabPoint(stoneTool));
+        f.MoveTo(new Vector2(4.5f, -1f));
+        f.Release(new Vector2(4.5f, -1f));
+        f.Drag(f.GrabPoint(lamp), new Vector2(-6f, 4f));
+        f.Run(1);
+        Assert.Equal(PositionHolder._ultravioletStatrtPosition, lamp.Transform.LocalPosition);
+        Assert.Equal(PositionHolder._stoneToolStartPosition, stoneTool.Transform.LocalPosition);
         f.PassSecondPart();
 
         var brackets = f.BracketsOnTray();
