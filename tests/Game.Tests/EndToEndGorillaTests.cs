@@ -11,8 +11,6 @@ public sealed class EndToEndGorillaTests
     public void The_demo_player_cures_the_gorilla_through_pointer_input_alone()
     {
         using var f = new GorillaFixture();
-        // As the hallway does when the gorilla is chosen.
-        f.Patients.ChooseAnimal(AnimalTypes.GORILLA);
         var demo = GamePlayers.Create();
 
         Assert.True(f.PlayUntil(demo, () => f.LoadRequests.Contains(GorillaFixture.Hallway), 200), "stuck in " + demo.StuckPhase);

@@ -35,8 +35,7 @@ public sealed class SoakGorillaTests
             Assert.False(demo.Stuck, "stuck in " + demo.StuckScene + ", " + demo.StuckPhase);
             f.Frames(3, FRAME);
             var seen = (f.World.Objects.Count, ((TimerManager)Game.Instance.GetManager<ITimerManager>()).Count, f.World.CoroutineCount);
-            // The gorilla is chosen again.
-            Game.Instance.GetManager<IPlayerManager>().ChooseAnimal(AnimalTypes.GORILLA);
+            // The gorilla comes back in, as if chosen again.
             SceneManager.LoadScene(GorillaSetup.SceneName);
             f.Frames(1, FRAME);
             return seen;

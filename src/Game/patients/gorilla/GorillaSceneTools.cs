@@ -47,23 +47,23 @@ internal static class GorillaSceneTools
     {
         var tray = SceneKit.Picture(NamesHolder.SECOND_TABLE, game, COMMON + "TraySecond", PositionHolder.GetGameObjectPositions(NamesHolder.SECOND_TABLE, true), ORDER_TRAY);
 
-        var lamp = SceneKit.TrayTool(NamesHolder.ULTRAVIOLET, tray, TOOLS + "GorillaUltraviolet", Ultraviolet, from: -0.35f);
+        var lamp = SceneKit.TrayTool(NamesHolder.ULTRAVIOLET, tray, TOOLS + "GippoUltraviolet", Ultraviolet, from: -0.2f);
         lamp.Transform.LocalScale = SmallToolRestScale;
         lamp.AddComponent<UltravioletDragComponent>();
         SceneKit.Body(lamp);
         var lampPoint = SceneKit.Node(GorillaGameplayController.ULTRAVIOLET_POINT, lamp, Vector3.Zero);
-        SceneKit.Circle(lampPoint, 0.3f);
+        SceneKit.Circle(lampPoint, 0.22f);
         lampPoint.AddComponent<UltravioletComponent>();
-        SceneKit.Hide(SceneKit.Picture(UltravioletComponent.BEAM, lamp, TOOLS + "GorillaUltravioletBeen", Vector3.Zero, ORDER_TOOL + 1));
+        SceneKit.Hide(SceneKit.Picture(UltravioletComponent.BEAM, lamp, TOOLS + "GippoUltravioletBeen", Vector3.Zero, ORDER_TOOL + 1));
 
-        var stoneTool = SceneKit.TrayTool(NamesHolder.STONES, tray, TOOLS + "GorillaStoneTool", StoneTool);
+        var stoneTool = SceneKit.TrayTool(NamesHolder.STONES, tray, TOOLS + "GippoStoneTool", StoneTool);
         stoneTool.Transform.LocalScale = SmallToolRestScale;
         stoneTool.AddComponent<DragHandler>();
         SceneKit.Body(stoneTool);
         var scraper = SceneKit.Node(GorillaGameplayController.STONE_POINTER, stoneTool, Vector3.Zero);
-        SceneKit.Circle(scraper, 0.18f);
+        SceneKit.Circle(scraper, 0.2f);
         scraper.AddComponent<StoneCleanerComponent>();
-        SceneKit.Hide(SceneKit.Picture(StoneCleanerComponent.EFFECT, stoneTool, TOOLS + "GorillaStoneEffect", Vector3.Zero, ORDER_TOOL_EFFECT));
+        SceneKit.Hide(SceneKit.Picture(StoneCleanerComponent.EFFECT, stoneTool, TOOLS + "GippoStoneEffect", Vector3.Zero, ORDER_TOOL_EFFECT));
         return tray;
     }
 
