@@ -41,6 +41,7 @@ public class DragHandler : Component, IDragComponent,
     private bool _returnRunning;
     private Vector3 _returnTarget;
     private Coroutine _driver;
+    private bool _held;
 
     /// <summary>False while the tool glides back to its tray.</summary>
     public bool CanDrag => _canDrag;
@@ -48,6 +49,9 @@ public class DragHandler : Component, IDragComponent,
     public bool IsFollowing => _followRunning;
 
     public bool IsReturning => _returnRunning;
+
+    /// <summary>True between picking the tool up and putting it down.</summary>
+    public bool IsHeld => _held;
 
     protected override void Start()
     {
@@ -61,7 +65,11 @@ public class DragHandler : Component, IDragComponent,
         if (_returnRunning) EnsureDriver();
     }
 
-    protected override void OnDisable() => _followRunning = false;
+    protected override void OnDisable()
+    {
+        _followRunning = false;
+        _held = false;
+    }
 
     // ---------------------------------------------------------------- the four steps
 
@@ -104,6 +112,7 @@ public class DragHandler : Component, IDragComponent,
     public void BeginDragStep(PointerEventData eventData)
     {
         if (!_canDrag) return;
+        _held = true;
         StartDrugAction();
         StopMyCoroutins();
         var camera = Camera.Main;
@@ -130,6 +139,7 @@ public class DragHandler : Component, IDragComponent,
     public void EndDragStep()
     {
         if (!_canDrag) return;
+        _held = false;
         _followRunning = false;
         EndDrugAction();
         Page?.SetPupilsTarget(null);
