@@ -1,4 +1,4 @@
-namespace SafariSmiles.Game;
+namespace SafariSmiles.TestSupport;
 
 /// <summary>
 /// The ads SDK for tests: it records every call and completes nothing by itself. The test completes the SDK's
@@ -13,6 +13,11 @@ public sealed class AdsFakeSdk : IAdsSdk
         public AdRequest Request;
         public Action<AdsFakeFullScreenAd, AdError> Complete;
     }
+
+    /// <summary>The domain of the errors the tests raise through this SDK and its ads.</summary>
+    public const string ERROR_DOMAIN = "com.example.ads";
+
+    public static AdError Error(int code, string message) => new(code, message, ERROR_DOMAIN);
 
     public readonly List<string> Calls = new();
     public readonly List<Action<AdsInitializationStatus>> PendingInitializations = new();
@@ -57,7 +62,7 @@ public sealed class AdsFakeSdk : IAdsSdk
     }
 
     public static AdsInitializationStatus ReadyStatus()
-        => new AdsInitializationStatus().Add("com.google.android.gms.ads.MobileAds", new AdapterStatus(AdapterState.Ready))
+        => new AdsInitializationStatus().Add("com.example.ads.MainAdapter", new AdapterStatus(AdapterState.Ready))
                                         .Add("com.example.mediation.SlowAdapter", new AdapterStatus(AdapterState.NotReady));
 
     public void LoadAppOpenAd(string adUnitId, AdRequest request, Action<IFullScreenAd, AdError> onLoaded)

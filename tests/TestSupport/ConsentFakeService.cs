@@ -1,4 +1,4 @@
-namespace SafariSmiles.Game;
+namespace SafariSmiles.TestSupport;
 
 /// <summary>
 /// The consent service for tests: the test sets what ads may do and completes the update and the form, each

@@ -1,4 +1,4 @@
-namespace SafariSmiles.Game;
+namespace SafariSmiles.TestSupport;
 
 /// <summary>
 /// Analytics service for tests: records events, answers the dependency check when told to (or at once with

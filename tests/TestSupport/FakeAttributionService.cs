@@ -1,4 +1,4 @@
-namespace SafariSmiles.Game;
+namespace SafariSmiles.TestSupport;
 
 /// <summary>Attribution service for tests: records the start-up calls and the revenue records; can fail.</summary>
 public sealed class FakeAttributionService : IAttributionService

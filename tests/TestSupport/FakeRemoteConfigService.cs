@@ -1,4 +1,4 @@
-namespace SafariSmiles.Game;
+namespace SafariSmiles.TestSupport;
 
 /// <summary>
 /// Remote configuration service for tests: the "server" values, the fetch's outcome and status are set by

@@ -1,4 +1,4 @@
-namespace SafariSmiles.Game;
+namespace SafariSmiles.TestSupport;
 
 /// <summary>A review manager for tests: records the requests and launches; the test completes them.</summary>
 public sealed class ReviewFakeManager : IReviewManager

@@ -1,4 +1,4 @@
-namespace SafariSmiles.Game;
+namespace SafariSmiles.TestSupport;
 
 /// <summary>The social SDK for tests: the test completes start-up, reporting itself initialised or not.</summary>
 public sealed class SocialFakeSdk : ISocialSdk

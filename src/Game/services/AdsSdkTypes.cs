@@ -39,7 +39,7 @@ public sealed class AdRequest
 /// <summary>An ad error: a numeric code, a domain and a message.</summary>
 public sealed class AdError
 {
-    public AdError(int code, string message, string domain = "com.google.android.gms.ads")
+    public AdError(int code, string message, string domain)
     {
         Code = code; Message = message ?? ""; Domain = domain ?? "";
     }
