@@ -14,17 +14,17 @@ public sealed class AudioSource : Component
         public float Scale;
     }
 
-    private AudioClip _clip;
+    private AudioClip? _clip;
     private float _volume = 1f;
     private long _position;
     private bool _playing;
     private bool _paused;
-    private OneShot[] _oneShots;
+    private OneShot[] _oneShots = Array.Empty<OneShot>();
     private int _oneShotCount;
-    private AudioMixer _mixer;
+    private AudioMixer? _mixer;
 
     /// <summary>The main voice's clip; changing it stops the main voice.</summary>
-    public AudioClip Clip
+    public AudioClip? Clip
     {
         get => _clip;
         set
@@ -72,7 +72,7 @@ public sealed class AudioSource : Component
     public int OneShotCount => _oneShotCount;
 
     /// <summary>True while a one-shot of <paramref name="clip"/> sounds here.</summary>
-    public bool IsPlayingOneShot(AudioClip clip)
+    public bool IsPlayingOneShot(AudioClip? clip)
     {
         if (clip == null) return false;
         for (int i = 0; i < _oneShotCount; i++)
@@ -100,11 +100,10 @@ public sealed class AudioSource : Component
     public void UnPause() => _paused = false;
 
     /// <summary>Plays a clip over whatever else plays here, at <see cref="Volume"/> × <paramref name="volumeScale"/>.</summary>
-    public void PlayOneShot(AudioClip clip, float volumeScale = 1f)
+    public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
     {
         if (clip == null || clip.MixerLength == 0 || !CanPlay()) return;
-        _oneShots ??= new OneShot[4];
-        if (_oneShotCount == _oneShots.Length) Array.Resize(ref _oneShots, _oneShots.Length * 2);
+        if (_oneShotCount == _oneShots.Length) Array.Resize(ref _oneShots, Math.Max(4, _oneShots.Length * 2));
         _oneShots[_oneShotCount++] = new OneShot
         {
             Clip = clip,
@@ -164,7 +163,7 @@ public sealed class AudioSource : Component
         if (_paused || (!_playing && _oneShotCount == 0)) return;
         float gain = Mute ? 0f : _volume;
         var target = gain > 0f ? mix : Span<float>.Empty;
-        if (_playing && !AdvanceVoice(_clip, ref _position, Loop, n, target, gain))
+        if (_playing && (_clip == null || !AdvanceVoice(_clip, ref _position, Loop, n, target, gain)))
         {
             _playing = false;
             _position = 0;
