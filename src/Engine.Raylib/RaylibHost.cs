@@ -19,11 +19,12 @@ public sealed class RaylibHost
     private readonly DrawList _drawList = new();
     private readonly WindowInput _input = new();
 
-    private World _world;
-    private SpriteTextures _textures;
-    private TextFont _font;
-    private DrawListRenderer _renderer;
-    private AudioOutput _audio;
+    // The world is kept from the start of a run on; the window's parts live from Open to Close.
+    private World? _world;
+    private SpriteTextures? _textures;
+    private TextFont? _font;
+    private DrawListRenderer? _renderer;
+    private AudioOutput? _audio;
     private bool _began;
     private bool _screenshotTaken;
     private bool _sceneLoaded;
@@ -34,7 +35,7 @@ public sealed class RaylibHost
     private double _loadBuildMs;
     private double _clearMs;
 
-    public RaylibHost(HostOptions options = null)
+    public RaylibHost(HostOptions? options = null)
     {
         _options = options ?? new HostOptions();
         _draw = DrawFrame;
@@ -78,9 +79,9 @@ public sealed class RaylibHost
         // The font atlas and the first scene's art are rasterized on worker threads while the window opens.
         _world = world;
         world.Screen.FitWindow(_options.Width, _options.Height);
-        string fontPath = _options.FontPath;
+        string? fontPath = _options.FontPath;
         var fontTask = Task.Run(() => TextFont.Bake(fontPath));
-        var firstArt = RasterBatch.Start(PlanPrewarm().Missing(WindowLongSide()), SvgRasterizer.WarmUp);
+        var firstArt = RasterBatch.Start(PlanPrewarm(world).Missing(WindowLongSide(world)), SvgRasterizer.WarmUp);
 
         // No multisampling: sprites carry their own smooth edges and shapes are drawn from anti-aliased masks,
         // while 4× samples would multiply the cost of every pixel under software OpenGL.
@@ -98,17 +99,17 @@ public sealed class RaylibHost
         world.Scenes.SceneLoaded += OnSceneLoaded;
         try
         {
-            Open(fontTask.Result, firstArt);
-            Loop(runStart);
+            Open(world, fontTask.Result, firstArt);
+            Loop(world, runStart);
         }
         finally
         {
-            Close();
+            Close(world);
         }
         return 0;
     }
 
-    private void Open(BakedFont baked, RasterBatch firstArt)
+    private void Open(World world, BakedFont? baked, RasterBatch firstArt)
     {
         // Esc belongs to the game (it goes back); a child must never lose the game to one key.
         RL.SetExitKey(KeyboardKey.Null);
@@ -127,9 +128,9 @@ public sealed class RaylibHost
         {
             _audio = AudioOutput.Open();
             SoundAvailable = _audio.Available;
-            if (_audio.Available) _world.Audio.AddSink(_audio.Buffer);
+            if (_audio.Available) world.Audio.AddSink(_audio.Buffer);
         }
-        UpdateScreen();
+        UpdateScreen(world);
         _textures.Prewarm(firstArt);
         CollectLoadGarbage();
     }
@@ -140,9 +141,8 @@ public sealed class RaylibHost
         return rate is >= 30 and <= 360 ? rate : 60;
     }
 
-    private void Loop(long runStart)
+    private void Loop(World world, long runStart)
     {
-        var world = _world;
         Stats.Begin();
         long last = Stopwatch.GetTimestamp();
         bool first = true;
@@ -153,7 +153,7 @@ public sealed class RaylibHost
             double dt = first ? 1.0 / 60.0 : Math.Min(MaxFrameSeconds, Stopwatch.GetElapsedTime(last, now).TotalSeconds);
             last = now;
 
-            UpdateScreen();
+            UpdateScreen(world);
             _input.Poll(world);
             // The new size shows from the next frame on, when the view is fitted to it.
             if (_input.FullscreenToggled) RL.ToggleBorderlessWindowed();
@@ -190,23 +190,23 @@ public sealed class RaylibHost
         if (_options.ScreenshotPath != null && !_screenshotTaken) ScreenshotAtExit();
     }
 
-    private void UpdateScreen()
+    private void UpdateScreen(World world)
     {
-        var screen = _world.Screen;
+        var screen = world.Screen;
         screen.FitWindow(RL.GetScreenWidth(), RL.GetScreenHeight());
         screen.Fullscreen = RL.IsWindowFullscreen() || RL.IsWindowState(ConfigFlags.BorderlessWindowMode);
-        if (_textures != null) _textures.WindowLongSide = WindowLongSide();
+        if (_textures != null) _textures.WindowLongSide = WindowLongSide(world);
     }
 
-    private int WindowLongSide() => Math.Max(_world.Screen.Width, _world.Screen.Height);
+    private static int WindowLongSide(World world) => Math.Max(world.Screen.Width, world.Screen.Height);
 
     // A new scene's art is rasterized in parallel before its first frame, instead of one sprite at a time as each is drawn.
     private void OnSceneLoaded(Scene scene, LoadSceneMode mode) => _sceneLoaded = true;
 
-    private PrewarmPlan PlanPrewarm()
+    private PrewarmPlan PlanPrewarm(World world)
     {
-        _drawList.Build(_world);
-        return PrewarmPlan.Collect(_world, _drawList, WorldView(_drawList), UiView(_drawList), WorldPixelsPerUnit());
+        _drawList.Build(world);
+        return PrewarmPlan.Collect(world, _drawList, WorldView(_drawList), UiView(_drawList), WorldPixelsPerUnit());
     }
 
     private static Matrix3x2 WorldView(DrawList list) => ViewTransform.WorldToWindow(list.ViewMatrix, list.ViewX, list.ViewY, list.WindowHeight);
@@ -217,14 +217,14 @@ public sealed class RaylibHost
     /// The art of the scenes left behind is freed first, so two scenes' textures are never held at once;
     /// then the new scene's art is rasterized on worker threads and uploaded as each picture is done.
     /// </summary>
-    private void PrewarmScene()
+    private void PrewarmScene(World world, SpriteTextures textures)
     {
         long start = Stopwatch.GetTimestamp();
         _sceneLoaded = false;
-        var plan = PlanPrewarm();
-        _textures.EvictExcept(plan.Sprites());
-        var missing = plan.Missing(WindowLongSide());
-        if (missing.Count > 0) _textures.Prewarm(RasterBatch.Start(missing));
+        var plan = PlanPrewarm(world);
+        textures.EvictExcept(plan.Sprites());
+        var missing = plan.Missing(WindowLongSide(world));
+        if (missing.Count > 0) textures.Prewarm(RasterBatch.Start(missing));
         CollectLoadGarbage();
         LastSceneLoadMs = _loadBuildMs + Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         SlowestSceneLoadMs = Math.Max(SlowestSceneLoadMs, LastSceneLoadMs);
@@ -238,18 +238,21 @@ public sealed class RaylibHost
     // The world calls this in the drawing step of its frame.
     private void DrawFrame()
     {
-        _textures.Pump();
-        if (_sceneLoaded) PrewarmScene();
-        else _drawList.Build(_world);
+        // Only the open window draws: Open made these and Close drops them.
+        var (world, textures, renderer) = (_world, _textures, _renderer);
+        if (world == null || textures == null || renderer == null) return;
+        textures.Pump();
+        if (_sceneLoaded) PrewarmScene(world, textures);
+        else _drawList.Build(world);
         // Clearing waits for the driver to finish showing the last frame: that is the swap's wait, not the game's time.
         long clearStart = Stopwatch.GetTimestamp();
         RL.BeginDrawing();
         _began = true;
         RL.ClearBackground(ToRaylib(_drawList.BackgroundColor));
         _clearMs = Stopwatch.GetElapsedTime(clearStart).TotalMilliseconds;
-        _renderer.Draw(_drawList, WorldView(_drawList), UiView(_drawList), ViewTransform.AxisScale(_drawList.ViewMatrix).Y);
+        renderer.Draw(_drawList, WorldView(_drawList), UiView(_drawList), ViewTransform.AxisScale(_drawList.ViewMatrix).Y);
         DrawBorder(_drawList);
-        if (_options.ScreenshotPath != null && !_screenshotTaken && _frame >= _options.ScreenshotFrame) TakeScreenshot();
+        if (_options.ScreenshotPath is { } shot && !_screenshotTaken && _frame >= _options.ScreenshotFrame) TakeScreenshot(shot);
         _drawIssuedAt = Stopwatch.GetTimestamp();
     }
 
@@ -287,22 +290,22 @@ public sealed class RaylibHost
         RL.EndDrawing();
     }
 
-    private void TakeScreenshot()
+    private void TakeScreenshot(string shot)
     {
         _screenshotTaken = true;
-        var path = Path.GetFullPath(_options.ScreenshotPath);
+        var path = Path.GetFullPath(shot);
         Rlgl.DrawRenderBatchActive();
         var image = RL.LoadImageFromScreen();
         try
         {
             var dir = Path.GetDirectoryName(path);
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            if (RL.ExportImage(image, path)) Log.Info($"screenshot: {_options.ScreenshotPath}");
-            else Log.Warning($"screenshot {_options.ScreenshotPath} could not be written");
+            if (RL.ExportImage(image, path)) Log.Info($"screenshot: {shot}");
+            else Log.Warning($"screenshot {shot} could not be written");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"screenshot {_options.ScreenshotPath} could not be written ({e.Message})");
+            Log.Warning($"screenshot {shot} could not be written ({e.Message})");
         }
         finally
         {
@@ -310,12 +313,12 @@ public sealed class RaylibHost
         }
     }
 
-    private void Close()
+    private void Close(World world)
     {
-        _world.Scenes.SceneLoaded -= OnSceneLoaded;
+        world.Scenes.SceneLoaded -= OnSceneLoaded;
         if (_audio != null)
         {
-            if (_audio.Available) _world.Audio.RemoveSink(_audio.Buffer);
+            if (_audio.Available) world.Audio.RemoveSink(_audio.Buffer);
             _audio.Dispose();
             _audio = null;
         }
