@@ -2,6 +2,7 @@ using SafariSmiles.Engine;
 using SafariSmiles.Game;
 using Vector2 = System.Numerics.Vector2;
 using Vector3 = System.Numerics.Vector3;
+using static SafariSmiles.Game.Tests.RoomSceneChecks;
 
 namespace SafariSmiles.Game.Tests;
 
@@ -10,14 +11,7 @@ public sealed class GorillaSceneTests
     private const string UP = GorillaFixture.HOLDERS_UP;
     private const string DOWN = GorillaFixture.HOLDERS_DOWN;
 
-    private static GameObject BuildRoot()
-    {
-        var world = new World(5);
-        world.Resources.AddAssembly(typeof(GorillaScene).Assembly);
-        world.Scenes.Register("GORILLA_SCENE", GorillaScene.Build);
-        world.LoadFirstScene("GORILLA_SCENE");
-        return GameObject.Find(GorillaScene.ROOT);
-    }
+    private static GameObject BuildRoot() => Build("GORILLA_SCENE", GorillaScene.Build, GorillaScene.ROOT);
 
     // Every object the page, its controller, the managers and the tools look up, with the components they expect on it.
     public static readonly (string Path, Type[] Components)[] Lookups =
@@ -67,16 +61,7 @@ public sealed class GorillaSceneTests
     [Fact]
     public void Every_object_looked_up_exists_with_its_components()
     {
-        var root = BuildRoot();
-        var missing = new List<string>();
-        foreach (var (path, components) in Lookups)
-        {
-            var t = root.Transform.Find(path);
-            if (t == null) { missing.Add(path); continue; }
-            foreach (var type in components)
-                if (!t.GameObject.GetComponents<Component>().Exists(c => type.IsInstanceOfType(c))) missing.Add(path + " : " + type.Name);
-        }
-        Assert.Empty(missing);
+        Assert.Empty(MissingLookups(BuildRoot(), Lookups));
         Assert.Equal(1f, GameObject.Find("Canvas/FadePanel").GetComponent<Image>().Color.A);
     }
 
@@ -136,26 +121,14 @@ public sealed class GorillaSceneTests
     [InlineData("Dirt")]
     [InlineData("DirtForWhite")]
     [InlineData("Stone")]
-    public void Three_spots_of_each_kind_to_meet_each_goal(string name)
-    {
-        var spots = Named(BuildRoot(), name);
-
-        Assert.Equal(3, spots.Count);
-        Assert.All(spots, s => Assert.True(s.GetComponent<Collider2D>()?.IsTrigger));
-        Assert.All(spots, s => Assert.Equal(1f, s.GetComponent<SpriteRenderer>().Color.A));
-    }
+    public void Three_spots_of_each_kind_to_meet_each_goal(string name) => AssertThreeSpots(BuildRoot(), name);
 
     [Fact]
     public void Spots_link_to_the_outlines_their_phase_shows_and_touch_no_other_spot()
     {
         var root = BuildRoot();
-        var zones = root.Transform.Find("OutSides").GameObject.GetComponent<C_OutSides>().mmc_outSides;
         foreach (var (name, shown) in new[] { ("Dirt", new[] { 1, 3, 8 }), ("DirtForWhite", new[] { 4, 6, 10 }), ("Stone", new[] { 2, 7, 9 }) })
-        {
-            var linked = Named(root, name).ConvertAll(s => Array.IndexOf(zones, s.GetComponent<C_OutSidePart>().mc_outSite));
-            linked.Sort();
-            Assert.Equal(shown, linked);
-        }
+            Assert.Equal(shown, OutlineZones(root, name));
 
         // A tool's tip takes the first spot under it; spots of two phases must never share a place.
         var spots = new List<Collider2D>();
@@ -198,14 +171,7 @@ public sealed class GorillaSceneTests
     [Fact]
     public void Every_picture_and_tool_icon_loads()
     {
-        var root = BuildRoot();
-        var broken = new List<string>();
-        foreach (var sr in root.GetComponentsInChildren<SpriteRenderer>(true))
-            if (sr.GameObject.Name != "Icon" && (sr.Sprite == null || sr.Sprite.IsPlaceholder)) broken.Add(sr.GameObject.Name);
-        foreach (var tool in new[] { "Pincet", "Toothbrush_Gorilla", "Ultraviolettool", "StoneTool", "Breckets" })
-            if (Resources.Load<Sprite>("ToolsIcons/" + tool) == null) broken.Add("ToolsIcons/" + tool);
-
-        Assert.Empty(broken);
+        Assert.Empty(BrokenPictures(BuildRoot(), "Pincet", "Toothbrush_Gorilla", "Ultraviolettool", "StoneTool", "Breckets"));
     }
 
     [Fact]
@@ -227,17 +193,4 @@ public sealed class GorillaSceneTests
     }
 
     private static Vector2 XY(Vector3 v) => new(v.X, v.Y);
-
-    private static List<GameObject> Named(GameObject root, string name)
-    {
-        var found = new List<GameObject>();
-        Collect(root.Transform, name, found);
-        return found;
-    }
-
-    private static void Collect(Transform t, string name, List<GameObject> found)
-    {
-        if (t.Name == name) found.Add(t.GameObject);
-        for (int i = 0; i < t.ChildCount; i++) Collect(t.GetChild(i), name, found);
-    }
 }

@@ -1,0 +1,75 @@
+using SafariSmiles.Engine;
+using SafariSmiles.Game;
+
+namespace SafariSmiles.Game.Tests;
+
+/// <summary>What every patient room's scene tests look at, on the room built alone in a fresh world.</summary>
+internal static class RoomSceneChecks
+{
+    public static GameObject Build(string sceneName, Action<Scene> build, string rootName)
+    {
+        var world = new World(5);
+        world.Resources.AddAssembly(typeof(GameSetup).Assembly);
+        world.Scenes.Register(sceneName, build);
+        world.LoadFirstScene(sceneName);
+        return GameObject.Find(rootName);
+    }
+
+    /// <summary>The paths that are missing, and those that lack a component they should carry ("path : Type").</summary>
+    public static List<string> MissingLookups(GameObject root, (string Path, Type[] Components)[] lookups)
+    {
+        var missing = new List<string>();
+        foreach (var (path, components) in lookups)
+        {
+            var t = root.Transform.Find(path);
+            if (t == null) { missing.Add(path); continue; }
+            foreach (var type in components)
+                if (!t.GameObject.GetComponents<Component>().Exists(c => type.IsInstanceOfType(c))) missing.Add(path + " : " + type.Name);
+        }
+        return missing;
+    }
+
+    /// <summary>Three spots of this name, each a trigger and fully shown, so the phase's goal can be met.</summary>
+    public static void AssertThreeSpots(GameObject root, string name)
+    {
+        var spots = Named(root, name);
+
+        Assert.Equal(3, spots.Count);
+        Assert.All(spots, s => Assert.True(s.GetComponent<Collider2D>()?.IsTrigger));
+        Assert.All(spots, s => Assert.Equal(1f, s.GetComponent<SpriteRenderer>().Color.A));
+    }
+
+    /// <summary>The indices of the outline zones the spots of this name belong to, in order.</summary>
+    public static List<int> OutlineZones(GameObject root, string spotName)
+    {
+        var zones = root.Transform.Find("OutSides").GameObject.GetComponent<C_OutSides>().mmc_outSides;
+        var linked = Named(root, spotName).ConvertAll(s => Array.IndexOf(zones, s.GetComponent<C_OutSidePart>().mc_outSite));
+        linked.Sort();
+        return linked;
+    }
+
+    /// <summary>Pictures left blank or drawn as the placeholder (the progress bar's icon is set later), and missing tool icons.</summary>
+    public static List<string> BrokenPictures(GameObject root, params string[] toolIcons)
+    {
+        var broken = new List<string>();
+        foreach (var sr in root.GetComponentsInChildren<SpriteRenderer>(true))
+            if (sr.GameObject.Name != "Icon" && (sr.Sprite == null || sr.Sprite.IsPlaceholder)) broken.Add(sr.GameObject.Name);
+        foreach (var tool in toolIcons)
+            if (Resources.Load<Sprite>("ToolsIcons/" + tool) == null) broken.Add("ToolsIcons/" + tool);
+        return broken;
+    }
+
+    /// <summary>Every object of this name below <paramref name="root"/>, depth first.</summary>
+    public static List<GameObject> Named(GameObject root, string name)
+    {
+        var found = new List<GameObject>();
+        Collect(root.Transform, name, found);
+        return found;
+    }
+
+    private static void Collect(Transform t, string name, List<GameObject> found)
+    {
+        if (t.Name == name) found.Add(t.GameObject);
+        for (int i = 0; i < t.ChildCount; i++) Collect(t.GetChild(i), name, found);
+    }
+}
