@@ -8,21 +8,10 @@ public sealed class CrocodileSceneTests
 {
     private static GameObject BuildRoot() => Build("CROCODILE_SCENE", CrocodileScene.Build, CrocodileScene.ROOT);
 
-    // Every object the page, its controller, the managers and the tools look up, with the components they expect on it.
+    // Every object this room's page, controller, managers and tools look up besides the ones every room has, with the components they expect on it.
     public static readonly (string Path, Type[] Components)[] Lookups =
     {
         ("Chair", Array.Empty<Type>()),
-        ("Chair/SmallCharacter/HeadSad", Array.Empty<Type>()),
-        ("Chair/SmallCharacter/HeadFun", Array.Empty<Type>()),
-        ("LargeCharacter/Head/Brows", new[] { typeof(Animator) }),
-        ("LargeCharacter/Head/Eyes", new[] { typeof(Animator) }),
-        ("LargeCharacter/Head/Eyes/Closed", Array.Empty<Type>()),
-        ("LargeCharacter/Head/Eyes/Opened/LeftEye/Pupil", new[] { typeof(PupilsController) }),
-        ("LargeCharacter/Head/Eyes/Opened/RightEye/Pupil", new[] { typeof(PupilsController) }),
-        ("LargeCharacter/Body", new[] { typeof(Animator) }),
-        ("Victory", Array.Empty<Type>()),
-        ("WorkTable", Array.Empty<Type>()),
-        ("Bin", new[] { typeof(BinComponent), typeof(BoxCollider2D) }),
         ("Table_First/Toothbrush", new[] { typeof(DragHandler), typeof(Collider2D) }),
         ("Table_First/Toothbrush/ToothbrashPointer", new[] { typeof(BrushComponent) }),
         ("Table_First/Toothbrush/BubblePoint", Array.Empty<Type>()),
@@ -52,20 +41,15 @@ public sealed class CrocodileSceneTests
         ("Table_Second/LaserTool", new[] { typeof(LaserToolDragger), typeof(Rigidbody2D) }),
         ("Table_Second/LaserTool/LaserPoint", new[] { typeof(LaserComponent), typeof(Collider2D) }),
         ("Table_Second/LaserTool/LaserBeen", new[] { typeof(SpriteRenderer) }),
-        ("ProgressBarHolder/ProgressBar/progressBar_value", Array.Empty<Type>()),
-        ("ProgressBarHolder/ProgressBar/progressIconBg", new[] { typeof(Animator) }),
-        ("ProgressBarHolder/ProgressBar/progressIconBg/Icon", new[] { typeof(SpriteRenderer) }),
-        ("Effect", Array.Empty<Type>()),
-        ("Particle", new[] { typeof(C_Particle) }),
-        ("Particle1", new[] { typeof(C_Particle) }),
-        ("Particle2", new[] { typeof(C_Particle) }),
         ("BackButtonHolder/but_Back", new[] { typeof(ButtonHandlerComponent), typeof(Collider2D) }),
     };
 
     [Fact]
     public void Every_object_looked_up_exists_with_its_components()
     {
-        Assert.Empty(MissingLookups(BuildRoot(), Lookups));
+        var root = BuildRoot();
+        Assert.Empty(MissingLookups(root, EveryRoomLooksUp));
+        Assert.Empty(MissingLookups(root, Lookups));
         Assert.Equal(1f, GameObject.Find("Canvas/FadePanel").GetComponent<Image>().Color.A);
     }
 

@@ -13,27 +13,16 @@ public sealed class GorillaSceneTests
 
     private static GameObject BuildRoot() => Build("GORILLA_SCENE", GorillaScene.Build, GorillaScene.ROOT);
 
-    // Every object the page, its controller, the managers and the tools look up, with the components they expect on it.
+    // Every object this room's page, controller, managers and tools look up besides the ones every room has, with the components they expect on it.
     public static readonly (string Path, Type[] Components)[] Lookups =
     {
-        ("Chair/SmallCharacter/HeadSad", Array.Empty<Type>()),
-        ("Chair/SmallCharacter/HeadFun", Array.Empty<Type>()),
         ("LargeCharacter/Head/Ears", new[] { typeof(Animator) }),
-        ("LargeCharacter/Head/Brows", new[] { typeof(Animator) }),
-        ("LargeCharacter/Head/Eyes", new[] { typeof(Animator) }),
-        ("LargeCharacter/Head/Eyes/Closed", Array.Empty<Type>()),
-        ("LargeCharacter/Head/Eyes/Opened/LeftEye/Pupil", new[] { typeof(PupilsController) }),
-        ("LargeCharacter/Head/Eyes/Opened/RightEye/Pupil", new[] { typeof(PupilsController) }),
         ("LargeCharacter/Head/Hair/Border", new[] { typeof(Animator) }),
         ("LargeCharacter/Head/Hair/Bow", new[] { typeof(Animator) }),
         ("LargeCharacter/Head/Hair/Center", new[] { typeof(Animator) }),
-        ("LargeCharacter/Body", new[] { typeof(Animator) }),
         ("LargeCharacter/Head/Mouth/Brackets/Top", Array.Empty<Type>()),
         ("LargeCharacter/Head/Mouth/Brackets/Bottom", Array.Empty<Type>()),
-        ("Victory", Array.Empty<Type>()),
-        ("WorkTable", Array.Empty<Type>()),
         ("OutSides", new[] { typeof(C_OutSides) }),
-        ("Bin", new[] { typeof(BinComponent), typeof(BoxCollider2D) }),
         ("Table_First/Pincet", new[] { typeof(PincetComponent), typeof(PincetDragComponent), typeof(Collider2D), typeof(Rigidbody2D) }),
         ("Table_First/Pincet/Open", new[] { typeof(SpriteRenderer) }),
         ("Table_First/Pincet/Closed/HolderPoint", Array.Empty<Type>()),
@@ -48,20 +37,15 @@ public sealed class GorillaSceneTests
         ("Table_Second/StoneTool/StonePointer", new[] { typeof(StoneCleanerComponent), typeof(Collider2D) }),
         ("Table_Second/StoneTool/StoneEffect", Array.Empty<Type>()),
         ("Table_Third", new[] { typeof(SpriteRenderer) }),
-        ("ProgressBarHolder/ProgressBar/progressBar_value", Array.Empty<Type>()),
-        ("ProgressBarHolder/ProgressBar/progressIconBg", new[] { typeof(Animator) }),
-        ("ProgressBarHolder/ProgressBar/progressIconBg/Icon", new[] { typeof(SpriteRenderer) }),
-        ("Effect", Array.Empty<Type>()),
-        ("Particle", new[] { typeof(C_Particle) }),
-        ("Particle1", new[] { typeof(C_Particle) }),
-        ("Particle2", new[] { typeof(C_Particle) }),
         ("BackButtonHolder/BackButton", new[] { typeof(ButtonHandlerComponent), typeof(Collider2D) }),
     };
 
     [Fact]
     public void Every_object_looked_up_exists_with_its_components()
     {
-        Assert.Empty(MissingLookups(BuildRoot(), Lookups));
+        var root = BuildRoot();
+        Assert.Empty(MissingLookups(root, EveryRoomLooksUp));
+        Assert.Empty(MissingLookups(root, Lookups));
         Assert.Equal(1f, GameObject.Find("Canvas/FadePanel").GetComponent<Image>().Color.A);
     }
 

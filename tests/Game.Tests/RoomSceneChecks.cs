@@ -6,6 +6,29 @@ namespace SafariSmiles.Game.Tests;
 /// <summary>What every patient room's scene tests look at, on the room built alone in a fresh world.</summary>
 internal static class RoomSceneChecks
 {
+    /// <summary>What the shared treatment code looks up in any room (chair, face, bin, progress bar, celebration), with its components.</summary>
+    public static readonly (string Path, Type[] Components)[] EveryRoomLooksUp =
+    {
+        ("Chair/SmallCharacter/HeadSad", Array.Empty<Type>()),
+        ("Chair/SmallCharacter/HeadFun", Array.Empty<Type>()),
+        ("LargeCharacter/Head/Brows", new[] { typeof(Animator) }),
+        ("LargeCharacter/Head/Eyes", new[] { typeof(Animator) }),
+        ("LargeCharacter/Head/Eyes/Closed", Array.Empty<Type>()),
+        ("LargeCharacter/Head/Eyes/Opened/LeftEye/Pupil", new[] { typeof(PupilsController) }),
+        ("LargeCharacter/Head/Eyes/Opened/RightEye/Pupil", new[] { typeof(PupilsController) }),
+        ("LargeCharacter/Body", new[] { typeof(Animator) }),
+        ("Victory", Array.Empty<Type>()),
+        ("WorkTable", Array.Empty<Type>()),
+        ("Bin", new[] { typeof(BinComponent), typeof(BoxCollider2D) }),
+        ("ProgressBarHolder/ProgressBar/progressBar_value", Array.Empty<Type>()),
+        ("ProgressBarHolder/ProgressBar/progressIconBg", new[] { typeof(Animator) }),
+        ("ProgressBarHolder/ProgressBar/progressIconBg/Icon", new[] { typeof(SpriteRenderer) }),
+        ("Effect", Array.Empty<Type>()),
+        ("Particle", new[] { typeof(C_Particle) }),
+        ("Particle1", new[] { typeof(C_Particle) }),
+        ("Particle2", new[] { typeof(C_Particle) }),
+    };
+
     public static GameObject Build(string sceneName, Action<Scene> build, string rootName)
     {
         var world = new World(5);
