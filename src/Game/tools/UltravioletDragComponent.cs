@@ -1,10 +1,11 @@
 namespace SafariSmiles.Game;
 
-/// <summary>Drags the ultraviolet lamp ("Ultraviolettool"); its beam ("UltravioletBeen") shines while it is held.</summary>
+/// <summary>
+/// Drags the ultraviolet lamp ("Ultraviolettool"): its violet glow ("UltravioletBeen") shines only while
+/// the lamp is held, drawn just over the lamp.
+/// </summary>
 public sealed class UltravioletDragComponent : DragHandler
 {
-    public const string BEEN = "UltravioletBeen";
-
     private int _topLayer = -10;
     private SpriteRenderer _tool;
     private GameObject _anim;
@@ -14,7 +15,7 @@ public sealed class UltravioletDragComponent : DragHandler
     {
         _tool = GetComponent<SpriteRenderer>();
         _baseLayer = ToolParts.OrderOf(_tool);
-        _anim = ToolParts.Child(Transform, BEEN);
+        _anim = ToolParts.Child(Transform, UltravioletComponent.BEAM);
         _been = ToolParts.SpriteOf(_anim);
     }
 
@@ -32,7 +33,7 @@ public sealed class UltravioletDragComponent : DragHandler
         ToolParts.SetShown(_anim, false);
     }
 
-    // While the lamp moves it sits at its resting drawing order, its beam just above it.
+    // While it moves, the lamp is drawn at its resting order with the glow just over it.
     public override void DrugingAction()
     {
         ToolParts.SetOrder(_tool, _baseLayer);
