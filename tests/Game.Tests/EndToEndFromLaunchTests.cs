@@ -113,6 +113,7 @@ public sealed class EndToEndFromLaunchTests
     private const string RATE_PANEL = "Canvas/RateHolder/RatePrompt/PanelRateGame";
     private const string HALLWAY = "_1_CHOOSE_LEVEL";
     private const string CROCODILE = "CROCODILE_SCENE";
+    private const string LION = "LION_SCENE";
 
     [Fact]
     public void First_run_answers_the_age_question_cures_the_crocodile_rates_the_game_and_comes_back()
@@ -160,10 +161,16 @@ public sealed class EndToEndFromLaunchTests
         string stars = PlayerPrefs.GetInt(PanelRateGame.RATE_KEY, 0) == 1 ? "5" : "4";
         Assert.Equal(stars, LaunchFixture.Parameter(rating.Parameters, "rate"));
 
-        // The crocodile has gone home and only patients without a treatment room wait: nothing left to do.
+        // The crocodile has gone home; the lion, who waits with it, is taken in and cured next.
+        f.PlayUntil(() => f.Scene == LION, 30, "into the lion's room");
+        Assert.Equal((int)AnimalTypes.LION, C_AnimalSelected.m_indexActive);
+        f.PlayUntil(() => PlayerManager.HealedCount == 2 && f.Scene == HALLWAY, 240, "the lion cured and back");
+
+        // Only patients without a treatment room wait now: nothing left to do.
         f.PlayUntilStuck(DemoPlayer.StuckAfterSeconds + 30);
         Assert.Equal((HALLWAY, "no patient to treat"), (f.Demo.StuckScene, f.Demo.StuckPhase));
         Assert.False(LaunchFixture.Shown("Game/BackgroundHolder/Room/Queue/WaitingCrocodile"));
+        Assert.False(LaunchFixture.Shown("Game/BackgroundHolder/Room/Queue/WaitingLion"));
     }
 
     [Fact]
