@@ -9,12 +9,12 @@ namespace SafariSmiles.Game;
 public static class LionSceneLayout
 {
     // ------------------------------------------------------------------ drawing orders (higher on top)
-    // Under the face: the body, then the mane's outer ring and the ears. Over it: the sideburns and the
-    // crest, then the eyes. In the mouth, from the gum out: gaps, teeth, stains, cracks, creams, spots.
+    // Under the face: the body, then the mane's outer ring, the sideburns and the ears. Over it: the crest,
+    // then the eyes. In the mouth, from the gum out: gaps, teeth, stains, cracks, creams, spots.
 
     public const int ORDER_HAIR_BORDER = -54;
+    public const int ORDER_HAIR_SIDES = -53;
     public const int ORDER_EARS = -52;
-    public const int ORDER_HAIR_SIDES = -49;
     public const int ORDER_HAIR_CENTER = -48;
     public const int ORDER_HEAVY_LID = -44;
     public const int ORDER_GAP = -34;
@@ -122,8 +122,8 @@ public static class LionSceneLayout
     /// <summary>The new teeth on the third tray, in their order there (not the order of the sockets).</summary>
     public static readonly (TypeOfTooth Kind, Vector3 Place)[] NewTeeth =
     {
-        (TypeOfTooth.FANG, new(-2.7f, 1.15f, 0f)), (TypeOfTooth.FRONT, new(-0.9f, 1.15f, 0f)),
-        (TypeOfTooth.BACK, new(0.9f, 1.15f, 0f)), (TypeOfTooth.FRONT, new(2.7f, 1.15f, 0f)),
+        (TypeOfTooth.FANG, new(-2.7f, 1.4f, 0f)), (TypeOfTooth.FRONT, new(-0.9f, 1.4f, 0f)),
+        (TypeOfTooth.BACK, new(0.9f, 1.4f, 0f)), (TypeOfTooth.FRONT, new(2.7f, 1.4f, 0f)),
     };
 
     public static readonly Vector3 GelBottle = new(-1.9f, 1.5f, 0f);
