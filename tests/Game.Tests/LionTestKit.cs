@@ -134,4 +134,35 @@ internal sealed class LionFixture : CoreFixture
     /// <summary>Runs until the bar has reached <paramref name="state"/> and emptied for it (its tool is then usable).</summary>
     public void ReachState(int state)
         => Assert.True(RunUntil(() => Progress.CurrentState == state && Obj("ProgressBarHolder/ProgressBar/progressBar_value").Transform.LocalScale.X == 0f, 15), "state " + state);
+
+    /// <summary>Part 1 by reports, then the brush's return home; ends when the syringe is usable.</summary>
+    public void PassFirstPart()
+    {
+        OpenMouth();
+        ReachState(1);
+        Report(TypeOfDisease.RABBISH, LionGameplayManager.GOAL_COUNT);
+        ReachState(2);
+        Report(TypeOfDisease.DIRT, LionGameplayManager.SMALL_STEP_GOAL);
+        Page.PhaseEnded(1);
+        ReachState(4);
+    }
+
+    /// <summary>After <see cref="PassFirstPart"/>: injections and pulls by reports, then the clip's return; ends when the new teeth are usable.</summary>
+    public void PassSecondPart()
+    {
+        Report(TypeOfDisease.SYRINGE, LionGameplayManager.SYRINGE_GOAL);
+        ReachState(5);
+        Report(TypeOfDisease.TEETH_PULLING, LionGameplayManager.POOLING_TEETH_GOAL);
+        Page.PhaseEnded(2);
+        ReachState(7);
+    }
+
+    /// <summary>Places the dental clip as a hand holds it (turned by 20 degrees), its jaws on <paramref name="at"/>.</summary>
+    public static void PutClipJaws(GameObject clip, Vector2 at)
+    {
+        clip.Transform.LocalEulerAngles = new Vector3(0f, 0f, 20f);
+        var jaws = clip.Transform.Find(NamesHolder.COLLISION_OBJECT);
+        var offset = jaws.Position - clip.Transform.Position;
+        clip.Transform.Position = new Vector3(at.X - offset.X, at.Y - offset.Y, clip.Transform.Position.Z);
+    }
 }

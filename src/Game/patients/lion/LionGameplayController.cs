@@ -84,6 +84,8 @@ public sealed class LionGameplayController : BaseGameplayController
 
         _animal = new LionController();
         _animal.Init(root);
+        // The lion is the patient of this room, also when the room is opened without the hallway's choice.
+        Game.Instance.GetManager<IPlayerManager>()?.ChooseAnimal(AnimalTypes.LION);
 
         _firstTable = FindObject(NamesHolder.FIRST_TABLE);
         _secondTable = FindObject(NamesHolder.SECOND_TABLE);
