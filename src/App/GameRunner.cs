@@ -21,12 +21,17 @@ public sealed class GameRunner
     public int Run()
     {
         var folders = _options.DataDir != null ? GameFolders.UnderDataDir(_options.DataDir) : GameFolders.FromEnvironment();
-        using var logSink = new FileLogSink(folders.Log);
-        Log.Sink = logSink;
+        // A dump only looks: it opens no log file (which would turn over the game's log) and changes no store.
+        if (_options.DumpAnalytics) return DumpAnalytics(folders);
+        using var copyLock = CopyLock.Take(folders.Data);
+        // A second copy leaves the log file to the copy already running: turning it over would move it away mid-run.
+        using var logFile = copyLock.HeldElsewhere ? null : new FileLogSink(folders.Log);
+        Log.Sink = (ILogSink)logFile ?? new ConsoleLogSink();
         Log.MinimumLevel = _options.LogLevel switch
         {
             "warning" => LogLevel.Warning, "error" => LogLevel.Error, "none" => LogLevel.None, _ => LogLevel.Info,
         };
+        copyLock.WarnIfShared();
         try
         {
             return RunWorld(folders);
@@ -41,11 +46,6 @@ public sealed class GameRunner
     private int RunWorld(GameFolders folders)
     {
         GameSettings.Current = GameSettings.Load(folders.Config);
-        if (_options.DumpAnalytics)
-        {
-            AnalyticsStore.DumpJsonLines(folders.Data, Console.Out);
-            return ExitCodes.Ok;
-        }
         var remote = RemoteConfigSource.FromArgument(_options.RemoteConfig, folders.Config);
         if (!remote.IsValid)
         {
@@ -127,6 +127,22 @@ public sealed class GameRunner
         _world.Prefs.Save();
         if (_options.Stats && code != ExitCodes.NoDisplay) PrintStats(stats);
         return code;
+    }
+
+    private static int DumpAnalytics(GameFolders folders)
+    {
+        var result = AnalyticsStoreReader.DumpJsonLines(folders.Data, Console.Out);
+        switch (result.Outcome)
+        {
+            case AnalyticsDumpOutcome.NoStore:
+                Console.Error.WriteLine($"no analytics recorded yet in {folders.Data}");
+                return ExitCodes.Ok;
+            case AnalyticsDumpOutcome.Failed:
+                Console.Error.WriteLine($"error: --dump-analytics: {result.Problem}");
+                return ExitCodes.StoreUnreadable;
+            default:
+                return ExitCodes.Ok;
+        }
     }
 
     private bool _curesReached;

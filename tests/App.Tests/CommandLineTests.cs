@@ -32,6 +32,11 @@ public sealed class CommandLineTests
     [InlineData("--frame-time", "-1")]
     [InlineData("--frame-time", "NaN")]
     [InlineData("--frame-time", "5")]
+    [InlineData("--frame-time", "0.34")]
+    [InlineData("--frame-time", "0.26")]
+    [InlineData("--frame-time", "1e-300")]
+    [InlineData("--frame-time", "0.0009")]
+    [InlineData("--frame-time", "Infinity")]
     [InlineData("--seed", "1.5")]
     [InlineData("--width", "99999")]
     [InlineData("--log-level", "loud")]
@@ -41,6 +46,15 @@ public sealed class CommandLineTests
     {
         Assert.False(CommandLine.TryParse(args, out _, out var error));
         Assert.False(string.IsNullOrWhiteSpace(error));
+    }
+
+    [Theory]
+    [InlineData("0.001")]
+    [InlineData("0.25")]
+    public void The_ends_of_the_playable_frame_times_are_accepted(string frameTime)
+    {
+        Assert.True(CommandLine.TryParse(new[] { "--frame-time", frameTime }, out var o, out var error), error);
+        Assert.Equal(double.Parse(frameTime, System.Globalization.CultureInfo.InvariantCulture), o.FrameTime);
     }
 
     [Fact]

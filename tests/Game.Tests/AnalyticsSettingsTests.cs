@@ -50,6 +50,26 @@ public sealed class AnalyticsSettingsTests : IDisposable
         Assert.Empty(_fx.LogSink.Lines);
     }
 
+    [Fact]
+    public void A_byte_order_mark_before_the_json_is_read_past()
+    {
+        File.WriteAllBytes(Path.Combine(_folder, GameSettings.FILE_NAME), TestFiles.WithByteOrderMark("""{ "storeAppId": "9876543210" }"""));
+        Assert.Equal("9876543210", GameSettings.Load(_folder).StoreAppId);
+        Assert.Empty(_fx.LogSink.Lines);
+    }
+
+    [Fact]
+    public async Task A_settings_file_that_is_a_fifo_keeps_the_built_in_values_with_one_warning_at_once()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        TestFiles.MakeFifo(Path.Combine(_folder, GameSettings.FILE_NAME));
+
+        var s = await TestFiles.Within10s(() => GameSettings.Load(_folder), "loading the settings");
+
+        Assert.Equal(new GameSettings().ToString(), s.ToString());
+        Assert.Contains("not a regular file", Assert.Single(_fx.Lines(LogLevel.Warning)));
+    }
+
     [Theory]
     [InlineData("{ \"bannerAdUnitId\": ", "is not JSON")]
     [InlineData("[\"bannerAdUnitId\"]", "is not a JSON object")]

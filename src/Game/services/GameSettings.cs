@@ -63,18 +63,12 @@ public sealed class GameSettings
         byte[] bytes;
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists) return settings;
-            if (info.Length > MaxBytes)
-            {
-                Log.Warning($"Settings file {path} is larger than {MaxBytes} bytes; using the built-in settings");
-                return settings;
-            }
-            bytes = File.ReadAllBytes(path);
+            bytes = RegularFile.ReadAll(path, MaxBytes);
+            if (bytes == null) return settings;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"Settings file {path} cannot be read ({e.GetType().Name}); using the built-in settings");
+            Log.Warning($"Settings file {path} cannot be read ({e.Message}); using the built-in settings");
             return settings;
         }
         settings.Apply(bytes, path);
@@ -84,7 +78,7 @@ public sealed class GameSettings
     private void Apply(byte[] bytes, string path)
     {
         JsonDocument doc;
-        try { doc = JsonDocument.Parse(bytes, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip }); }
+        try { doc = JsonDocument.Parse(Utf8Bom.Skip(bytes), new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip }); }
         catch (JsonException)
         {
             Log.Warning($"Settings file {path} is not JSON; using the built-in settings");

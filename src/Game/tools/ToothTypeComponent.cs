@@ -1,12 +1,16 @@
 namespace SafariSmiles.Game;
 
 /// <summary>
-/// Marks a place a tooth goes into: an empty socket "NewTeeth" of the lion, or a tooth holder
-/// "BracketHolder" of the gorilla. Set per object in the scene.
+/// Marks a place on a tooth row: a socket that takes a new tooth, or a tooth that takes a bracket. It
+/// says which kind of tooth fits, which row the place is in and where in that row it lies.
 /// </summary>
-public sealed class ToothTypeComponent : Component
+public class ToothTypeComponent : Component
 {
     public TypeOfTooth typeOfTooth;
+
+    /// <summary>True for the upper row.</summary>
     public bool isTop = true;
+
+    /// <summary>The place's index in its row.</summary>
     public int numberOfTooth = 1;
 }

@@ -131,7 +131,7 @@ internal static class LionSceneCharacter
             var type = socket.AddComponent<ToothTypeComponent>();
             type.typeOfTooth = Kinds[i];
             type.isTop = t.Upper;
-            type.numberOfTooth = i;
+            type.numberOfTooth = i % (Teeth.Length / 2);
             SceneKit.Picture(NamesHolder.DOTS, socket, ART + "Dots" + ArtName(i), Vector3.Zero, ORDER_DOTS);
             float toGum = CrownMiddle(Kinds[i]);
             var set = SceneKit.Picture("Tooth", socket, ART + "Tooth" + ArtName(i), new Vector3(0f, t.Upper ? toGum : -toGum, 0f), ORDER_TOOTH);
