@@ -24,6 +24,8 @@ internal sealed class LionSceneView : TreatmentSceneView
     private const string MEDICINE = "Medicine";
     private const string DOTS = "Dots";
 
+    private static readonly string[] Kinds = { "Front", "Back", "Fang" };
+
     private static readonly ToolInfo[] RoomTools =
     {
         new(PINCET, null, "Rabbish"),
@@ -90,7 +92,7 @@ internal sealed class LionSceneView : TreatmentSceneView
     {
         var path = obj != null && obj.IsAlive ? obj.GetComponent<SpriteRenderer>()?.Sprite?.Path : null;
         if (path == null) return null;
-        foreach (var kind in new[] { "Front", "Back", "Fang" })
+        foreach (var kind in Kinds)
             if (path.Contains(kind, StringComparison.Ordinal)) return kind;
         return null;
     }

@@ -87,7 +87,7 @@ public sealed class LionSceneTests
         Assert.Equal(1f, GameObject.Find("Canvas/FadePanel").GetComponent<Image>().Color.A);
     }
 
-    // Reports per spot (Parts of the tools) times the spots in the room must reach each goal.
+    // What a tool reports per spot, times the spots in the room, must reach each goal.
     public static TheoryData<string, int, int> SpotCounts => new()
     {
         { NamesHolder.RABBISH, 1, LionGameplayManager.GOAL_COUNT },

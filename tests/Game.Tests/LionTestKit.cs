@@ -135,7 +135,7 @@ internal sealed class LionFixture : CoreFixture
     public void ReachState(int state)
         => Assert.True(RunUntil(() => Progress.CurrentState == state && Obj("ProgressBarHolder/ProgressBar/progressBar_value").Transform.LocalScale.X == 0f, 15), "state " + state);
 
-    /// <summary>Part 1 by reports, then the brush's return home; ends when the syringe is usable.</summary>
+    /// <summary>The first part by reports, then the brush's return home; ends when the syringe is usable.</summary>
     public void PassFirstPart()
     {
         OpenMouth();

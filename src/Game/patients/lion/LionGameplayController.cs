@@ -192,7 +192,7 @@ public sealed class LionGameplayController : BaseGameplayController
         _progress?.DeactivateListeners();
     }
 
-    /// <summary>Part 1 is done and the brush is back: the first tray stops moving and the second comes half a second later.</summary>
+    /// <summary>The first part is done and the brush is back: the first tray stops moving and the second comes half a second later.</summary>
     public void FirstPartPassed(int data)
     {
         SetDragActive(_brash, false);
@@ -200,7 +200,7 @@ public sealed class LionGameplayController : BaseGameplayController
         After(PART_ACTION_DELAY, _firstPartAction);
     }
 
-    /// <summary>Part 2 is done and the clip is back: the syringe and the clip stop, and the third tray comes a second later.</summary>
+    /// <summary>The second part is done and the clip is back: the syringe and the clip stop, and the third tray comes a second later.</summary>
     public void SecondPartPassed(int data)
     {
         SetDragActive(_syringe != null && _syringe.IsAlive ? _syringe.Transform.Parent?.GameObject : null, false);
@@ -215,7 +215,7 @@ public sealed class LionGameplayController : BaseGameplayController
         After(PART_ACTION_DELAY, _thirdPartAction);
     }
 
-    /// <summary>Part 4 is done and the polisher is back: the last tray leaves and the mouth closes.</summary>
+    /// <summary>The fourth part is done and the polisher is back: the last tray leaves and the mouth closes.</summary>
     public void FourthPartPassed(int data)
     {
         SetDragActive(_gel != null && _gel.IsAlive ? _gel.Transform.Parent?.GameObject : null, false);

@@ -1,8 +1,8 @@
 namespace SafariSmiles.Game;
 
 /// <summary>
-/// Counts the lion's reports. Part 1 (first tray): food scraps, brushing. Part 2: injections, pulling the
-/// bad teeth. Part 3: the new teeth. Part 4: cream on the cracks, polishing. Each goal reached moves the
+/// Counts the lion's reports. First tray: food scraps, brushing. Second tray: injections, pulling the
+/// bad teeth. Third tray: the new teeth. Fourth tray: cream on the cracks, polishing. Each goal reached moves the
 /// phase and the bar on; a finished part makes the page ready for the tray change.
 /// </summary>
 public sealed class LionGameplayManager : BaseGameplayManager
