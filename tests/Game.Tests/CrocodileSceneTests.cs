@@ -12,6 +12,7 @@ public sealed class CrocodileSceneTests
     public static readonly (string Path, Type[] Components)[] Lookups =
     {
         ("Chair", Array.Empty<Type>()),
+        ("LargeCharacter/Head/Brows", new[] { typeof(Animator) }),
         ("Table_First/Toothbrush", new[] { typeof(DragHandler), typeof(Collider2D) }),
         ("Table_First/Toothbrush/ToothbrashPointer", new[] { typeof(BrushComponent) }),
         ("Table_First/Toothbrush/BubblePoint", Array.Empty<Type>()),

@@ -16,6 +16,7 @@ public sealed class GorillaSceneTests
     // Every object this room's page, controller, managers and tools look up besides the ones every room has, with the components they expect on it.
     public static readonly (string Path, Type[] Components)[] Lookups =
     {
+        ("LargeCharacter/Head/Brows", new[] { typeof(Animator) }),
         ("LargeCharacter/Head/Ears", new[] { typeof(Animator) }),
         ("LargeCharacter/Head/Hair/Border", new[] { typeof(Animator) }),
         ("LargeCharacter/Head/Hair/Bow", new[] { typeof(Animator) }),

@@ -6,12 +6,11 @@ namespace SafariSmiles.Game.Tests;
 /// <summary>What every patient room's scene tests look at, on the room built alone in a fresh world.</summary>
 internal static class RoomSceneChecks
 {
-    /// <summary>What the shared treatment code looks up in any room (chair, face, bin, progress bar, celebration), with its components.</summary>
+    /// <summary>What the shared treatment code and every patient's idle animations look up in any room, with the components they expect.</summary>
     public static readonly (string Path, Type[] Components)[] EveryRoomLooksUp =
     {
         ("Chair/SmallCharacter/HeadSad", Array.Empty<Type>()),
         ("Chair/SmallCharacter/HeadFun", Array.Empty<Type>()),
-        ("LargeCharacter/Head/Brows", new[] { typeof(Animator) }),
         ("LargeCharacter/Head/Eyes", new[] { typeof(Animator) }),
         ("LargeCharacter/Head/Eyes/Closed", Array.Empty<Type>()),
         ("LargeCharacter/Head/Eyes/Opened/LeftEye/Pupil", new[] { typeof(PupilsController) }),
