@@ -352,6 +352,26 @@ public class BaseGameplayController
 
     protected void StopDriver(OnTimerHandler driver) => _timer?.StopTimer(driver);
 
+    /// <summary>One step of a tray sliding up into play; true on the step it arrives (the driver is then stopped).</summary>
+    protected bool ShowStep(GameObject tray, OnTimerHandler driver)
+    {
+        if (!IsPresent(tray)) { StopDriver(driver); return false; }
+        ShowIfHidden(tray);
+        if (!_mover.ShowObjectBottomToTop(tray)) return false;
+        StopDriver(driver);
+        return true;
+    }
+
+    /// <summary>One step of a tray sliding away, its closing tool (if any) taken out of the hand; hidden on arrival.</summary>
+    protected void HideStep(GameObject tray, GameObject closingTool, OnTimerHandler driver)
+    {
+        if (!IsPresent(tray)) { StopDriver(driver); return; }
+        SetDragActive(closingTool, false);
+        if (!_mover.HideObjectTopToBottom(tray)) return;
+        StopDriver(driver);
+        tray.SetActive(false);
+    }
+
     /// <summary>Runs <paramref name="handler"/> once after <paramref name="seconds"/>.</summary>
     protected void After(float seconds, OnTimerHandler handler) => _timer?.AddTimer(handler, null, seconds, false);
 
@@ -383,6 +403,22 @@ public class BaseGameplayController
     }
 
     protected static bool IsPresent(GameObject obj) => obj != null && obj.IsAlive;
+
+    /// <summary>Lets the child use <paramref name="tool"/> (its phase has come).</summary>
+    protected static void SetUsable(ToolComponent tool)
+    {
+        if (tool != null && tool.IsAlive) tool.IsUsable = true;
+    }
+
+    /// <summary>Pulses the outlines of these tooth zones, to show where the tool goes.</summary>
+    protected static void ShowZones(int[] zones) => C_OutSides.mc_this?.f_Show(zones);
+
+    /// <summary>Lets <paramref name="tool"/> follow the finger, or not.</summary>
+    protected static void SetDragActive(GameObject tool, bool value)
+    {
+        var drag = IsPresent(tool) ? tool.GetComponent<DragHandler>() : null;
+        if (drag != null && drag.isDragActive != value) drag.isDragActive = value;
+    }
 
     private IGamepageFunctionality CurrentPage
         => Page ?? Game.Instance.GetManager<IUIManager>()?.GetCurrentPage() as IGamepageFunctionality;

@@ -230,11 +230,7 @@ public sealed class GorillaGameplayController : BaseGameplayController
 
     private void SetFirstTableToGamePosition(object[] parameters)
     {
-        if (!IsPresent(_firstTable)) { StopDriver(_setFirstTableToGamePosition); return; }
-        ShowIfHidden(_firstTable);
-        if (!_mover.ShowObjectBottomToTop(_firstTable)) return;
-        _animController.StartPlayAnim();
-        StopDriver(_setFirstTableToGamePosition);
+        if (ShowStep(_firstTable, _setFirstTableToGamePosition)) _animController.StartPlayAnim();
     }
 
     private void FirstPartAction(object[] parameters)
@@ -254,11 +250,7 @@ public sealed class GorillaGameplayController : BaseGameplayController
 
     private void SetSecondTableToGamePosition(object[] parameters)
     {
-        if (!IsPresent(_secondTable)) { StopDriver(_setSecondTableToGamePosition); return; }
-        ShowIfHidden(_secondTable);
-        if (!_mover.ShowObjectBottomToTop(_secondTable)) return;
-        _progress?.SetNextState();
-        StopDriver(_setSecondTableToGamePosition);
+        if (ShowStep(_secondTable, _setSecondTableToGamePosition)) _progress?.SetNextState();
     }
 
     private void SecondPartAction(object[] parameters)
@@ -278,11 +270,7 @@ public sealed class GorillaGameplayController : BaseGameplayController
 
     private void SetThirdTableToGamePosition(object[] parameters)
     {
-        if (!IsPresent(_thirdTable)) { StopDriver(_setThirdTableToGamePosition); return; }
-        ShowIfHidden(_thirdTable);
-        if (!_mover.ShowObjectBottomToTop(_thirdTable)) return;
-        _progress?.SetNextState();
-        StopDriver(_setThirdTableToGamePosition);
+        if (ShowStep(_thirdTable, _setThirdTableToGamePosition)) _progress?.SetNextState();
     }
 
     private void ThirdPartAction(object[] parameters)
@@ -294,13 +282,7 @@ public sealed class GorillaGameplayController : BaseGameplayController
         _progress?.SetNextState();
     }
 
-    private void SetThirdTableToStartPosition(object[] parameters)
-    {
-        if (!IsPresent(_thirdTable)) { StopDriver(_setThirdTableToStartPosition); return; }
-        if (!_mover.HideObjectTopToBottom(_thirdTable)) return;
-        StopDriver(_setThirdTableToStartPosition);
-        _thirdTable.SetActive(false);
-    }
+    private void SetThirdTableToStartPosition(object[] parameters) => HideStep(_thirdTable, null, _setThirdTableToStartPosition);
 
     /// <summary>The braces tray is gone a second after it starts to leave, whether or not its slide has ended.</summary>
     private void StopThirdTable(object[] parameters)
@@ -320,18 +302,5 @@ public sealed class GorillaGameplayController : BaseGameplayController
             var drag = t.GetChild(i).GameObject.GetComponent<DragHandler>();
             if (drag != null && drag.IsActiveAndEnabled && drag.IsHeld) drag.EndDragStep();
         }
-    }
-
-    private static void SetUsable(ToolComponent tool)
-    {
-        if (tool != null && tool.IsAlive) tool.IsUsable = true;
-    }
-
-    private static void ShowZones(int[] zones) => C_OutSides.mc_this?.f_Show(zones);
-
-    private static void SetDragActive(GameObject tool, bool value)
-    {
-        var drag = IsPresent(tool) ? tool.GetComponent<DragHandler>() : null;
-        if (drag != null && drag.isDragActive != value) drag.isDragActive = value;
     }
 }
