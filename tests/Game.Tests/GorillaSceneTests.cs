@@ -42,13 +42,7 @@ public sealed class GorillaSceneTests
     };
 
     [Fact]
-    public void Every_object_looked_up_exists_with_its_components()
-    {
-        var root = BuildRoot();
-        Assert.Empty(MissingLookups(root, EveryRoomLooksUp));
-        Assert.Empty(MissingLookups(root, Lookups));
-        Assert.Equal(1f, GameObject.Find("Canvas/FadePanel").GetComponent<Image>().Color.A);
-    }
+    public void Every_object_looked_up_exists_with_its_components() => AssertLookupsResolve(BuildRoot(), Lookups);
 
     [Fact]
     public void Each_row_has_six_teeth_then_their_six_holders_and_five_ungrown_wires()

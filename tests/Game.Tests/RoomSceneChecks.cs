@@ -51,6 +51,17 @@ internal static class RoomSceneChecks
         return missing;
     }
 
+    /// <summary>
+    /// Everything the shared code and this room's own code look up is there with its components, and the room
+    /// starts behind an opaque fade panel.
+    /// </summary>
+    public static void AssertLookupsResolve(GameObject root, (string Path, Type[] Components)[] roomLookups)
+    {
+        Assert.Empty(MissingLookups(root, EveryRoomLooksUp));
+        Assert.Empty(MissingLookups(root, roomLookups));
+        Assert.Equal(1f, GameObject.Find("Canvas/FadePanel").GetComponent<Image>().Color.A);
+    }
+
     /// <summary>Three spots of this name, each a trigger and fully shown, so the phase's goal can be met.</summary>
     public static void AssertThreeSpots(GameObject root, string name)
     {
