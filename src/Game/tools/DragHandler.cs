@@ -47,6 +47,9 @@ public class DragHandler : Component, IDragComponent,
 
     public bool IsFollowing => _followRunning;
 
+    /// <summary>True from the pick-up until the tool is put down (or its handler is switched off).</summary>
+    public bool IsHeld { get; private set; }
+
     public bool IsReturning => _returnRunning;
 
     protected override void Start()
@@ -61,7 +64,11 @@ public class DragHandler : Component, IDragComponent,
         if (_returnRunning) EnsureDriver();
     }
 
-    protected override void OnDisable() => _followRunning = false;
+    protected override void OnDisable()
+    {
+        _followRunning = false;
+        IsHeld = false;
+    }
 
     // ---------------------------------------------------------------- the four steps
 
@@ -104,6 +111,7 @@ public class DragHandler : Component, IDragComponent,
     public void BeginDragStep(PointerEventData eventData)
     {
         if (!_canDrag) return;
+        IsHeld = true;
         StartDrugAction();
         StopMyCoroutins();
         var camera = Camera.Main;
@@ -130,6 +138,7 @@ public class DragHandler : Component, IDragComponent,
     public void EndDragStep()
     {
         if (!_canDrag) return;
+        IsHeld = false;
         _followRunning = false;
         EndDrugAction();
         Page?.SetPupilsTarget(null);
