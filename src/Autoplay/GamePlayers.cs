@@ -7,7 +7,9 @@ public static class GamePlayers
     {
         var player = new DemoPlayer();
         player.Plays(LoadingScenePlayer.SCENE, () => new LoadingScenePlayer());
-        player.Plays(HallwayScenePlayer.SCENE, () => new HallwayScenePlayer());
+        // The corridor is visited again after every treatment; the player remembers whom it took in.
+        var visits = new HallwayVisits();
+        player.Plays(HallwayScenePlayer.SCENE, () => new HallwayScenePlayer(visits));
         player.Plays(CrocodileScenePlayer.SCENE, () => new CrocodileScenePlayer());
         return player;
     }

@@ -5,6 +5,8 @@ namespace SafariSmiles.Autoplay;
 /// screen clears and the camera glides back from the door, then taps a waiting patient whose treatment
 /// room exists, and watches it walk through the door until the next scene loads. A tap that was not taken
 /// (the corridor was not ready yet) is repeated a moment later.
+/// It takes the patients in the order the corridor offers them: one not treated yet before one that was,
+/// and of two alike the one that has waited longer (it was already waiting on the last visit).
 /// </summary>
 /// <remarks>
 /// When none of the waiting patients has a treatment room in this build, there is nothing a child could do:
@@ -34,10 +36,12 @@ public sealed class HallwayScenePlayer : IScenePlayer
     private const int CHOICE_SALT = 0xC0DE;
 
     private readonly RatePanelPlayer _rate = new();
+    private readonly HallwayVisits _visits;
     private readonly GameObject[] _waiting = new GameObject[4];
     private readonly GameObject[] _walking = new GameObject[4];
     private readonly BoxCollider2D[] _colliders = new BoxCollider2D[4];
     private readonly int[] _playable = new int[4];
+    private int _playableCount;
     private GameObject _room;
     private IHasColor _fade;
     private string _phase = "opening";
@@ -48,6 +52,8 @@ public sealed class HallwayScenePlayer : IScenePlayer
     private int _stillFrames;
     private double _tappedAt = double.NegativeInfinity;
     private System.Random _choices;
+
+    public HallwayScenePlayer(HallwayVisits visits = null) => _visits = visits ?? new HallwayVisits();
 
     public string Phase => _phase;
 
@@ -118,13 +124,17 @@ public sealed class HallwayScenePlayer : IScenePlayer
             return;
         }
         _phase = "choosing a patient";
+        if (Chosen != patient) _visits.Choose(patient, _playable, _playableCount);
         Chosen = patient;
         _tappedAt = now;
         hand.Tap(TapPoint(_colliders[patient]));
         hand.Wait(WAIT_FRAMES);
     }
 
-    /// <summary>A waiting patient whose room exists; the same one until it leaves, chosen from the run's seed.</summary>
+    /// <summary>
+    /// A waiting patient whose room exists; the same one until it leaves. Fewest treatments first, then the
+    /// one that has waited longer; the first visit's two are alike, and the run's seed picks between them.
+    /// </summary>
     private int PickPatient(World world)
     {
         if (Chosen >= 0 && Shown(_waiting[Chosen]) && _colliders[Chosen] != null) return Chosen;
@@ -132,9 +142,22 @@ public sealed class HallwayScenePlayer : IScenePlayer
         for (int i = 0; i < 4; i++)
             if (Shown(_waiting[i]) && _colliders[i] != null && world.Scenes.IndexOf(Patients[i].Scene) >= 0)
                 _playable[count++] = i;
+        _playableCount = count;
         if (count == 0) return -1;
+        int best = -1, tied = 0;
+        for (int k = 0; k < count; k++)
+        {
+            int i = _playable[k];
+            int c = best < 0 ? -1 : _visits.Compare(i, best);
+            if (c < 0) { best = i; tied = 1; }
+            else if (c == 0) tied++;
+        }
+        if (tied == 1) return best;
         _choices ??= new System.Random(unchecked(world.Seed * 31 + CHOICE_SALT));
-        return _playable[_choices.Next(count)];
+        int pick = _choices.Next(tied);
+        for (int k = 0; k < count; k++)
+            if (_visits.Compare(_playable[k], best) == 0 && pick-- == 0) return _playable[k];
+        return best;
     }
 
     /// <summary>The middle of the patient's body, or a point lower on it when an ad covers the middle.</summary>

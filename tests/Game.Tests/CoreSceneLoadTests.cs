@@ -188,6 +188,7 @@ public sealed class CoreSceneLoadTests : IDisposable
         public void RefreshBanner() => throw new InvalidOperationException("no banner");
         public void CreatePluginFacade() => throw new InvalidOperationException("no plugin");
         public void PlayMusic(GameScene scene) => throw new InvalidOperationException("no audio");
+        public void StopSceneSounds() => throw new InvalidOperationException("no audio");
     }
 
     [Fact]

@@ -61,6 +61,7 @@ internal sealed class RecordingServices : IGameServices
     public void RefreshBanner() => Calls.Add("banner");
     public void CreatePluginFacade() => Calls.Add("plugin");
     public void PlayMusic(GameScene scene) => Calls.Add("music " + scene);
+    public void StopSceneSounds() => Calls.Add("stop sounds");
     public int Count(string call) => Calls.FindAll(c => c == call).Count;
 }
 

@@ -78,4 +78,32 @@ public sealed class CrocodileMisuseTests
         Assert.Equal(1, f.LogSink.Count(LogLevel.Error));
         Assert.True(f.LogSink.Contains("'" + Hallway + "' couldn't be loaded"));
     }
+
+    [Fact]
+    public void Back_during_the_third_part_silences_the_rooms_loop_period_and_pending_delayed_sounds()
+    {
+        using var f = new CrocodileFixture();
+        GameServices.Current = new AudioGameServices(GameServices.Current);
+        f.PassFirstPart();
+        f.PassToLaser();
+        Assert.True(C_Audio.au_soundLoopVolume.IsPlaying, "the second tray's loop plays");
+        C_Audio.f_PlayPeriod();
+        Assert.True(C_Audio.au_soundPeriod.IsPlaying);
+        // A tray sound due a moment after the tap on back.
+        C_Audio.f_PlayOneShot(5, 0.3f);
+
+        f.Tap(CrocodileFixture.XY(CrocodileFixture.Obj("BackButtonHolder/but_Back")));
+        Assert.Equal(new[] { Hallway }, f.LoadRequests);
+        bool delayedPlayed = false;
+        for (int i = 0; i < 60; i++)
+        {
+            f.Run(1.0 / 60);
+            delayedPlayed |= C_Audio.au_sound2.IsPlaying;
+        }
+
+        Assert.False(C_Audio.au_soundLoopVolume.IsPlaying);
+        Assert.False(C_Audio.au_soundLoop.IsPlaying);
+        Assert.False(C_Audio.au_soundPeriod.IsPlaying);
+        Assert.False(delayedPlayed, "the delayed sound asked for before leaving never plays");
+    }
 }

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace SafariSmiles.Engine;
 
 /// <summary>Oscillator shapes.</summary>
@@ -111,29 +113,37 @@ public static partial class Synth
         return s;
     }
 
-    /// <summary>Adds seeded white or pink noise into <paramref name="into"/>.</summary>
+    /// <summary>Adds seeded white or pink noise into <paramref name="into"/>, from a quick xorshift generator.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void AddNoise(Span<float> into, int seed, NoiseColor color = NoiseColor.White, float amp = 1f)
     {
-        var random = new System.Random(seed);
+        uint state = (uint)seed * 2654435761u ^ 0x9E3779B9u;
+        if (state == 0) state = 1;
+        const float scale = 1f / 2147483648f;
         if (color == NoiseColor.White)
         {
-            for (int i = 0; i < into.Length; i++) into[i] += amp * (float)(random.NextDouble() * 2.0 - 1.0);
+            for (int i = 0; i < into.Length; i++)
+            {
+                state ^= state << 13; state ^= state >> 17; state ^= state << 5;
+                into[i] += amp * ((int)state * scale);
+            }
             return;
         }
         // Paul Kellet's pink filter: a few one-pole bands summed to a -3 dB/octave slope.
-        double b0 = 0, b1 = 0, b2 = 0, b3 = 0, b4 = 0, b5 = 0, b6 = 0;
+        float b0 = 0, b1 = 0, b2 = 0, b3 = 0, b4 = 0, b5 = 0, b6 = 0;
         for (int i = 0; i < into.Length; i++)
         {
-            double w = random.NextDouble() * 2.0 - 1.0;
-            b0 = 0.99886 * b0 + w * 0.0555179;
-            b1 = 0.99332 * b1 + w * 0.0750759;
-            b2 = 0.96900 * b2 + w * 0.1538520;
-            b3 = 0.86650 * b3 + w * 0.3104856;
-            b4 = 0.55000 * b4 + w * 0.5329522;
-            b5 = -0.7616 * b5 - w * 0.0168980;
-            double pink = b0 + b1 + b2 + b3 + b4 + b5 + b6 + w * 0.5362;
-            b6 = w * 0.115926;
-            into[i] += amp * (float)(pink * 0.11);
+            state ^= state << 13; state ^= state >> 17; state ^= state << 5;
+            float w = (int)state * scale;
+            b0 = 0.99886f * b0 + w * 0.0555179f;
+            b1 = 0.99332f * b1 + w * 0.0750759f;
+            b2 = 0.96900f * b2 + w * 0.1538520f;
+            b3 = 0.86650f * b3 + w * 0.3104856f;
+            b4 = 0.55000f * b4 + w * 0.5329522f;
+            b5 = -0.7616f * b5 - w * 0.0168980f;
+            float pink = b0 + b1 + b2 + b3 + b4 + b5 + b6 + w * 0.5362f;
+            b6 = w * 0.115926f;
+            into[i] += amp * pink * 0.11f;
         }
     }
 

@@ -58,7 +58,8 @@ public sealed class World
     public ParticleRegistry Particles { get; }
     public bool QuitRequested { get; internal set; }
     internal Camera MainCamera;
-    internal Scene SceneForNewObjects => _building ? Scenes.ActiveScene : Scenes.ActiveScene;
+    // While a scene is built it is already the active one, so new objects always join the active scene.
+    internal Scene SceneForNewObjects => Scenes.ActiveScene;
     public IReadOnlyList<GameObject> Objects => _objects;
     public int CoroutineCount => Coroutines.Count;
 

@@ -35,6 +35,8 @@ public sealed class C_Audio : Component
     public static Dictionary<GameScene, AudioClip> md_clipMusic = new();
     public static bool m_isFirstMusic = true;
     private static bool _isWorkMusicCurva;
+    // Counts the scenes left; a delayed sound asked for before the last change is dropped.
+    private static int _sceneSounds;
 
     // The world the living instance belongs to: a copy left over from another world counts as absent.
     private static World _world;
@@ -141,10 +143,13 @@ public sealed class C_Audio : Component
 
     private IEnumerator PlayOne(float _wating, int _index)
     {
+        int scene = _sceneSounds;
         // At least until the next frame, even for 0 s.
         if (_wating > 0f) yield return new WaitForSeconds(_wating);
         else yield return null;
         while (au_sound2 != null && au_sound2.IsPlaying) yield return null;
+        // Asked for by a scene that has been left since.
+        if (scene != _sceneSounds) yield break;
         var clip = ClipAt(_index);
         if (clip != null && au_sound2 != null) au_sound2.PlayOneShot(clip);
     }
@@ -212,6 +217,21 @@ public sealed class C_Audio : Component
     {
         if (Instance == null || au_soundLoopVolume == null) return;
         au_soundLoopVolume.Stop();
+    }
+
+    // ---------------------------------------------------------------- leaving a scene
+
+    /// <summary>
+    /// The scene is being left: the loops and the period sound stop, the delayed channel falls silent and
+    /// delayed sounds it asked for and that have not started yet never play. Music and short one-shots go on.
+    /// </summary>
+    public static void f_StopSceneSounds()
+    {
+        _sceneSounds++;
+        f_StopLoop();
+        f_StopLoopVolume();
+        f_StopPeriod();
+        if (Instance != null && au_sound2 != null) au_sound2.Stop();
     }
 
     // ---------------------------------------------------------------- patient sounds
@@ -318,6 +338,7 @@ public sealed class C_Audio : Component
         md_clipMusic = new Dictionary<GameScene, AudioClip>();
         m_isFirstMusic = true;
         _isWorkMusicCurva = false;
+        _sceneSounds = 0;
     }
 
     /// <summary>Back to the state before any instance existed (tests that start many worlds).</summary>

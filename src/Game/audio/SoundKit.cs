@@ -44,47 +44,13 @@ internal static class SoundKit
         }
     }
 
-    /// <summary>Seeded white or pink noise (same seed, same noise), from a quick xorshift generator.</summary>
+    /// <summary>Seeded white or pink noise (same seed, same noise): the engine's quick generator.</summary>
     public static float[] Noise(float seconds, int seed, NoiseColor color = NoiseColor.White, float amp = 1f)
-    {
-        var s = new float[Synth.Samples(seconds)];
-        AddNoise(s, seed, color, amp);
-        return s;
-    }
+        => Synth.Noise(seconds, seed, color, amp);
 
     /// <inheritdoc cref="Noise"/>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void AddNoise(Span<float> into, int seed, NoiseColor color = NoiseColor.White, float amp = 1f)
-    {
-        uint state = (uint)seed * 2654435761u ^ 0x9E3779B9u;
-        if (state == 0) state = 1;
-        const float scale = 1f / 2147483648f;
-        if (color == NoiseColor.White)
-        {
-            for (int i = 0; i < into.Length; i++)
-            {
-                state ^= state << 13; state ^= state >> 17; state ^= state << 5;
-                into[i] += amp * ((int)state * scale);
-            }
-            return;
-        }
-        // Paul Kellet's pink filter: a few one-pole bands summed to a -3 dB/octave slope.
-        float b0 = 0, b1 = 0, b2 = 0, b3 = 0, b4 = 0, b5 = 0, b6 = 0;
-        for (int i = 0; i < into.Length; i++)
-        {
-            state ^= state << 13; state ^= state >> 17; state ^= state << 5;
-            float w = (int)state * scale;
-            b0 = 0.99886f * b0 + w * 0.0555179f;
-            b1 = 0.99332f * b1 + w * 0.0750759f;
-            b2 = 0.96900f * b2 + w * 0.1538520f;
-            b3 = 0.86650f * b3 + w * 0.3104856f;
-            b4 = 0.55000f * b4 + w * 0.5329522f;
-            b5 = -0.7616f * b5 - w * 0.0168980f;
-            float pink = b0 + b1 + b2 + b3 + b4 + b5 + b6 + w * 0.5362f;
-            b6 = w * 0.115926f;
-            into[i] += amp * pink * 0.11f;
-        }
-    }
+        => Synth.AddNoise(into, seed, color, amp);
 
     /// <summary>
     /// Adds several partials of one note at once (ratio to <paramref name="hz"/>, level, ring time as in

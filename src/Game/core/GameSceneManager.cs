@@ -56,7 +56,12 @@ public sealed class GameSceneManager : IManager, ISceneManager
 
     public void Deactivate() { }
 
-    public void StartLoadingNewScene(GameScene scene) => SceneManager.LoadScene(SceneNames.ToSceneName(scene));
+    /// <summary>Leaves the current scene for <paramref name="scene"/>; the sounds of the scene left stop with it.</summary>
+    public void StartLoadingNewScene(GameScene scene)
+    {
+        GameServices.StopSceneSounds();
+        SceneManager.LoadScene(SceneNames.ToSceneName(scene));
+    }
 
     public bool SceneLoadedEventHandler(Scene scene, LoadSceneMode mode)
     {

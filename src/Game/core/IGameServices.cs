@@ -21,6 +21,9 @@ public interface IGameServices
 
     /// <summary>Starts the music of the scene that has just loaded.</summary>
     void PlayMusic(GameScene scene);
+
+    /// <summary>The scene is being left: its looping, periodic and still-pending delayed sounds stop.</summary>
+    void StopSceneSounds();
 }
 
 /// <summary>The do-nothing services, in place until the real layers install theirs.</summary>
@@ -33,6 +36,7 @@ public sealed class NullGameServices : IGameServices
     public void RefreshBanner() { }
     public void CreatePluginFacade() { }
     public void PlayMusic(GameScene scene) { }
+    public void StopSceneSounds() { }
 }
 
 /// <summary>
@@ -77,6 +81,12 @@ public static class GameServices
     {
         try { _current.PlayMusic(scene); }
         catch (Exception e) { LogFailure(nameof(PlayMusic), e); }
+    }
+
+    public static void StopSceneSounds()
+    {
+        try { _current.StopSceneSounds(); }
+        catch (Exception e) { LogFailure(nameof(StopSceneSounds), e); }
     }
 
     private static void LogFailure(string call, Exception e)

@@ -15,4 +15,5 @@ public abstract class GameServicesLayer : IGameServices
     public virtual void RefreshBanner() => Inner.RefreshBanner();
     public virtual void CreatePluginFacade() => Inner.CreatePluginFacade();
     public virtual void PlayMusic(GameScene scene) => Inner.PlayMusic(scene);
+    public virtual void StopSceneSounds() => Inner.StopSceneSounds();
 }

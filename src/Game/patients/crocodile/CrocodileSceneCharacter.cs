@@ -1,26 +1,12 @@
 using static SafariSmiles.Game.CrocodileSceneLayout;
+using static SafariSmiles.Game.TreatmentRoomLayout;
 
 namespace SafariSmiles.Game;
 
-/// <summary>
-/// The crocodile twice over: small and sad in the chair, and the close-up with its mouth wide open,
-/// its teeth and everything on them that the tools treat.
-/// </summary>
+/// <summary>The close-up crocodile with its mouth wide open, its teeth and everything on them that the tools treat.</summary>
 internal static class CrocodileSceneCharacter
 {
     private const string ART = "crocodile/";
-
-    /// <summary>"Chair" with "SmallCharacter" and its "HeadSad" and "HeadFun".</summary>
-    public static GameObject BuildChair(GameObject game)
-    {
-        var chair = SceneKit.Picture("Chair", game, "common/Chair", ChairStart, ORDER_CHAIR);
-        chair.Transform.LocalScale = ChairSmallScale;
-        var small = SceneKit.Picture("SmallCharacter", chair, ART + "SmallBody", Vector3.Zero, ORDER_SMALL_BODY);
-        SceneKit.Picture("HeadSad", small, ART + "HeadSad", SmallHead, ORDER_SMALL_HEAD);
-        var happy = SceneKit.Picture("HeadFun", small, ART + "HeadFun", SmallHead, ORDER_SMALL_HEAD);
-        SceneKit.Hide(happy);
-        return chair;
-    }
 
     /// <summary>
     /// "LargeCharacter" with "Head" ("Brows", "Eyes", "Mouth") and "Body". The spots' outline links are
@@ -30,31 +16,14 @@ internal static class CrocodileSceneCharacter
     {
         var large = SceneKit.Node("LargeCharacter", game, Vector3.Zero);
         var body = SceneKit.Picture("Body", large, ART + "Body", LargeBody, ORDER_LARGE_BODY);
-        CrocodileSceneAnimations.AddBreathing(body);
+        TreatmentAnimations.AddBreathing(body);
 
         var head = SceneKit.Picture("Head", large, ART + "Head", Vector3.Zero, ORDER_HEAD);
         var brows = SceneKit.Picture("Brows", head, ART + "Brows", Brows, ORDER_BROWS);
-        CrocodileSceneAnimations.AddBrowRaise(brows);
-        BuildEyes(head);
+        TreatmentAnimations.AddBrowRaise(brows);
+        TreatmentRoom.BuildEyes(head, ART, LeftEye, RightEye);
         BuildMouth(head, outlines);
         return large;
-    }
-
-    private static void BuildEyes(GameObject head)
-    {
-        var eyes = SceneKit.Node("Eyes", head, Vector3.Zero);
-        var closed = SceneKit.Node("Closed", eyes, Vector3.Zero);
-        SceneKit.Picture("LeftLid", closed, ART + "EyeClosed", LeftEye, ORDER_LID);
-        SceneKit.Picture("RightLid", closed, ART + "EyeClosed", RightEye, ORDER_LID).GetComponent<SpriteRenderer>().FlipX = true;
-        var opened = SceneKit.Node("Opened", eyes, Vector3.Zero);
-        foreach (var (name, place) in new[] { ("LeftEye", LeftEye), ("RightEye", RightEye) })
-        {
-            var eye = SceneKit.Picture(name, opened, ART + "Eye", place, ORDER_EYE);
-            var pupil = SceneKit.Picture("Pupil", eye, ART + "Pupil", Vector3.Zero, ORDER_PUPIL);
-            pupil.AddComponent<PupilsController>();
-        }
-        SceneKit.Hide(closed);
-        CrocodileSceneAnimations.AddBlink(eyes);
     }
 
     private static void BuildMouth(GameObject head, C_OutSides outsides)
@@ -113,12 +82,6 @@ internal static class CrocodileSceneCharacter
     private static C_OutSide Outline(GameObject parent, int tooth)
     {
         var t = Teeth[tooth];
-        var go = SceneKit.Picture("Outline" + tooth, parent, ART + (t.Upper ? "OutlineUpper" : "OutlineLower"), new Vector3(t.X, t.GumY, 0f), ORDER_OUTLINE);
-        go.Transform.LocalEulerAngles = new Vector3(0f, 0f, t.Tilt);
-        var sr = go.GetComponent<SpriteRenderer>();
-        sr.Color = new Color(0f, 1f, 0f, 0f);
-        var outline = go.AddComponent<C_OutSide>();
-        outline.mh_spRen = sr;
-        return outline;
+        return TreatmentRoom.Outline(parent, "Outline" + tooth, ART + (t.Upper ? "OutlineUpper" : "OutlineLower"), new Vector3(t.X, t.GumY, 0f), ORDER_OUTLINE, t.Tilt);
     }
 }

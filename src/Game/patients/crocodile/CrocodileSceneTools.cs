@@ -1,9 +1,10 @@
 using static SafariSmiles.Game.CrocodileSceneLayout;
+using static SafariSmiles.Game.TreatmentRoomLayout;
 
 namespace SafariSmiles.Game;
 
 /// <summary>
-/// The crocodile's trays, the water-and-air holder, the bin and every tool on them. A tool's origin is
+/// The crocodile's trays, the water-and-air holder and every tool on them. A tool's origin is
 /// its working tip: the drag puts the tip under the finger. Tray tools run from the tip down to the
 /// right; their pointer shape covers the body, and the part that treats is a small shape at the tip.
 /// </summary>
@@ -58,7 +59,7 @@ internal static class CrocodileSceneTools
         // The bit is drawn just under the handpiece, as its drag component keeps it.
         var bit = SceneKit.Picture("BorRotation", drill, TOOLS + "BorRotation", Vector3.Zero, ORDER_TOOL - 1);
         SceneKit.Circle(bit, 0.2f);
-        CrocodileSceneAnimations.AddSpin(bit);
+        TreatmentAnimations.AddSpin(bit);
         bit.AddComponent<BorMachineComponent>();
         SceneKit.Hide(SceneKit.Picture(NamesHolder.BOR_EFFECT, drill, TOOLS + "BorEffect", Vector3.Zero, ORDER_TOOL_EFFECT));
 
@@ -70,7 +71,7 @@ internal static class CrocodileSceneTools
         SceneKit.Body(plomba);
         plomba.AddComponent<PlombaToolDragComponent>();
         var spoon = SceneKit.Picture("Spoon", plomba, TOOLS + "PlombaSpoon", Vector3.Zero, ORDER_TOOL);
-        CrocodileSceneAnimations.AddSpoonPress(spoon);
+        AddSpoonPress(spoon);
         var gel = SceneKit.Picture(NamesHolder.GEL, spoon, TOOLS + "PlombaGel", Vector3.Zero, ORDER_TOOL + 1);
         SceneKit.Circle(gel, 0.22f);
         gel.AddComponent<PlombaToolComponent>();
@@ -120,22 +121,15 @@ internal static class CrocodileSceneTools
         return holder;
     }
 
-    /// <summary>"Bin" and its holder points (every child of the bin is a slot).</summary>
-    public static GameObject BuildBin(GameObject game)
-    {
-        var bin = SceneKit.Picture(NamesHolder.BIN, game, COMMON + "Bin", PositionHolder.GetGameObjectPositions(NamesHolder.BIN, true), ORDER_BIN);
-        SceneKit.Box(bin, new Vector2(1.5f, 1.8f));
-        for (int i = 0; i < BinSlots.Length; i++) SceneKit.Node(NamesHolder.HOLDER_POINT + i, bin, BinSlots[i]);
-        bin.AddComponent<BinComponent>();
-        return bin;
-    }
-
-    /// <summary>A tray tool with its own picture, at rest size, with a pointer shape along its body.</summary>
     private static GameObject TrayTool(string name, GameObject tray, string sprite, Vector3 place, float from = 0f)
+        => SceneKit.TrayTool(name, tray, sprite, place, from);
+
+    /// <summary>The filling spoon presses its paste into the hole.</summary>
+    private static Animator AddSpoonPress(GameObject spoon)
     {
-        var tool = SceneKit.Picture(name, tray, sprite, place, ORDER_TOOL);
-        tool.Transform.LocalScale = ToolRestScale;
-        SceneKit.Polygon(tool, SceneKit.Band(HANDLE_ANGLE, from, TOOL_LENGTH, TOOL_HALF_WIDTH));
-        return tool;
+        var clip = new AnimationClip("Press", 0.8f + TreatmentAnimations.REST_HOLD)
+            .RotationZ("", AnimationCurve.Piecewise((0f, 0f), (0.2f, -14f), (0.45f, 10f), (0.65f, -4f), (0.8f, 0f)))
+            .ScaleXY("", AnimationCurve.Piecewise((0f, 1f), (0.25f, 0.9f), (0.55f, 1.05f), (0.8f, 1f)));
+        return TreatmentAnimations.PlayOnTrigger(spoon, clip);
     }
 }

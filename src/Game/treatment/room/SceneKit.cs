@@ -1,6 +1,6 @@
 namespace SafariSmiles.Game;
 
-/// <summary>Short helpers for building a treatment room's objects: pictures, trigger shapes and bodies.</summary>
+/// <summary>Short helpers for building a treatment room's objects: pictures, trigger shapes, bodies and tray tools.</summary>
 internal static class SceneKit
 {
     public static GameObject Node(string name, Transform parent, Vector3 position)
@@ -76,4 +76,17 @@ internal static class SceneKit
     }
 
     public static void Hide(GameObject go) => go.SetActive(false);
+
+    /// <summary>
+    /// A tray tool with its own picture, at rest size, its origin at the working tip, with a pointer shape
+    /// along its body running from the tip down to the right (<see cref="TreatmentRoomLayout.TOOL_SLANT"/>).
+    /// </summary>
+    /// <param name="from">Where along the body the pointer shape starts (negative: it also covers the tip).</param>
+    public static GameObject TrayTool(string name, GameObject tray, string sprite, Vector3 place, float from = 0f, float length = TreatmentRoomLayout.TOOL_LENGTH)
+    {
+        var tool = Picture(name, tray, sprite, place, TreatmentRoomLayout.ORDER_TOOL);
+        tool.Transform.LocalScale = TreatmentRoomLayout.ToolRestScale;
+        Polygon(tool, Band(-TreatmentRoomLayout.TOOL_SLANT, from, length, TreatmentRoomLayout.TOOL_HALF_WIDTH));
+        return tool;
+    }
 }

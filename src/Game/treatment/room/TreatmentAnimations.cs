@@ -1,14 +1,14 @@
 namespace SafariSmiles.Game;
 
 /// <summary>
-/// The crocodile room's little animations. Each idle animator waits in an empty state and plays its
+/// The little animations of the treatment rooms. Each idle animator waits in an empty state and plays its
 /// clip once when its "PlayAnim" trigger is set; every clip ends on the pose it started from.
 /// </summary>
-internal static class CrocodileSceneAnimations
+internal static class TreatmentAnimations
 {
     private const string IDLE = "Idle";
     // Each one-shot clip runs a little past its last key, so its final frames sit exactly on the rest pose.
-    private const float REST_HOLD = 0.1f;
+    public const float REST_HOLD = 0.1f;
 
     /// <summary>The brows jump up in surprise.</summary>
     public static Animator AddBrowRaise(GameObject brows)
@@ -37,15 +37,6 @@ internal static class CrocodileSceneAnimations
         return PlayOnTrigger(body, clip);
     }
 
-    /// <summary>The filling spoon presses its paste into the hole.</summary>
-    public static Animator AddSpoonPress(GameObject spoon)
-    {
-        var clip = new AnimationClip("Press", 0.8f + REST_HOLD)
-            .RotationZ("", AnimationCurve.Piecewise((0f, 0f), (0.2f, -14f), (0.45f, 10f), (0.65f, -4f), (0.8f, 0f)))
-            .ScaleXY("", AnimationCurve.Piecewise((0f, 1f), (0.25f, 0.9f), (0.55f, 1.05f), (0.8f, 1f)));
-        return PlayOnTrigger(spoon, clip);
-    }
-
     /// <summary>The tool icon of the progress bar bounces to catch the eye.</summary>
     public static Animator AddIconBounce(GameObject iconBackground)
     {
@@ -65,7 +56,35 @@ internal static class CrocodileSceneAnimations
         return animator;
     }
 
-    private static Animator PlayOnTrigger(GameObject target, AnimationClip clip)
+    /// <summary>A gentle sway about the object's own origin: out to <paramref name="degrees"/>, back past the rest, home.</summary>
+    public static Animator AddSway(GameObject target, float degrees, float seconds = 1.2f)
+    {
+        float z = target.Transform.LocalEulerAngles.Z;
+        var clip = new AnimationClip("Sway", seconds + REST_HOLD)
+            .RotationZ("", AnimationCurve.Piecewise((0f, z), (seconds * 0.3f, z + degrees), (seconds * 0.7f, z - degrees * 0.6f), (seconds, z)));
+        return PlayOnTrigger(target, clip);
+    }
+
+    /// <summary>A quick double flick, as an ear twitches.</summary>
+    public static Animator AddTwitch(GameObject target, float degrees)
+    {
+        float z = target.Transform.LocalEulerAngles.Z;
+        var clip = new AnimationClip("Twitch", 0.5f + REST_HOLD)
+            .RotationZ("", AnimationCurve.Piecewise((0f, z), (0.08f, z + degrees), (0.18f, z), (0.28f, z + degrees), (0.4f, z)));
+        return PlayOnTrigger(target, clip);
+    }
+
+    /// <summary>A little hop up and back down.</summary>
+    public static Animator AddHop(GameObject target, float height, float seconds = 0.6f)
+    {
+        float y = target.Transform.LocalPosition.Y;
+        var clip = new AnimationClip("Hop", seconds + REST_HOLD)
+            .PositionY("", AnimationCurve.Piecewise((0f, y), (seconds * 0.35f, y + height), (seconds * 0.7f, y - height * 0.15f), (seconds, y)));
+        return PlayOnTrigger(target, clip);
+    }
+
+    /// <summary>An animator that waits in an empty state and plays <paramref name="clip"/> once on each "PlayAnim".</summary>
+    public static Animator PlayOnTrigger(GameObject target, AnimationClip clip)
     {
         var animator = target.AddComponent<Animator>();
         animator.Controller = new AnimatorController(target.Name)

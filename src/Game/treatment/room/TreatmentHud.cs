@@ -1,14 +1,11 @@
-using static SafariSmiles.Game.CrocodileSceneLayout;
+using static SafariSmiles.Game.TreatmentRoomLayout;
 
 namespace SafariSmiles.Game;
 
-/// <summary>What sits over the room: the progress bar, the back button, the celebrations and the fade panel.</summary>
-internal static class CrocodileSceneHud
+/// <summary>What sits over a treatment room: the progress bar, the back button, the celebrations and the fade panel.</summary>
+internal static class TreatmentHud
 {
     private const string COMMON = "common/";
-
-    /// <summary>The clinic's deep teal, which the room fades in from and out to.</summary>
-    public static readonly Color FadeColor = Color.FromHex("#0f5257");
 
     private static readonly string[] BalloonColours = { "Red", "Yellow", "Blue", "Green", "Purple", "Pink" };
 
@@ -22,19 +19,19 @@ internal static class CrocodileSceneHud
         fill.Transform.LocalScale = new Vector3(0f, 1f, 1f);
         SceneKit.Picture("ProgressShine", bar, COMMON + "ProgressShine", new Vector3(0.16f, 0f, 0f), ORDER_PROGRESS_FRAME);
         var iconBg = SceneKit.Picture("progressIconBg", bar, COMMON + "ProgressIconBg", ProgressIconBg, ORDER_PROGRESS_ICON_BG);
-        CrocodileSceneAnimations.AddIconBounce(iconBg);
+        TreatmentAnimations.AddIconBounce(iconBg);
         var icon = SceneKit.Node("Icon", iconBg, Vector3.Zero);
         icon.Transform.LocalScale = ProgressIconScale;
         icon.AddComponent<SpriteRenderer>().SortingOrder = ORDER_PROGRESS_ICON;
         return holder;
     }
 
-    /// <summary>"BackButtonHolder/but_Back", pinned to the top left.</summary>
-    public static GameObject BuildBackButton(GameObject game)
+    /// <summary>"BackButtonHolder/<paramref name="name"/>", pinned to the top left.</summary>
+    public static GameObject BuildBackButton(GameObject game, string name)
     {
         var holder = SceneKit.Node("BackButtonHolder", game, Vector3.Zero);
         Pin(holder, 0);
-        var button = SceneKit.Picture("but_Back", holder, COMMON + "BackButton", BackButtonOffset, ORDER_BACK_BUTTON);
+        var button = SceneKit.Picture(name, holder, COMMON + "BackButton", BackButtonOffset, ORDER_BACK_BUTTON);
         SceneKit.Circle(button, 0.6f);
         button.AddComponent<ButtonHandlerComponent>();
         return holder;
