@@ -11,6 +11,7 @@ public static class GamePlayers
         var visits = new HallwayVisits();
         player.Plays(HallwayScenePlayer.SCENE, () => new HallwayScenePlayer(visits));
         player.Plays(CrocodileScenePlayer.SCENE, () => new CrocodileScenePlayer());
+        player.Plays(GippoScenePlayer.SCENE, () => new GippoScenePlayer());
         return player;
     }
 }
