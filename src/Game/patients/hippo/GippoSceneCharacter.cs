@@ -36,7 +36,7 @@ internal static class GippoSceneCharacter
         var brows = SceneKit.Picture("Brows", head, ART + "Brows", Brows, ORDER_BROWS);
         TreatmentAnimations.AddBrowRaise(brows);
         TreatmentRoom.BuildEyes(head, ART, LeftEye, RightEye);
-        SceneKit.Picture(NamesHolder.FLUX, head, ART + "LargeFlux", LargeFlux, ORDER_LARGE_FLUX);
+        SceneKit.Picture(NamesHolder.FLUX, head, ART + "LargeFlux", LargeFlux, ORDER_LARGE_FLUX).Transform.LocalScale = LargeFluxScale;
         BuildMouth(head, outlines);
         return large;
     }

@@ -49,15 +49,16 @@ public static class GippoSceneLayout
 
     // ------------------------------------------------------------------ close-up hippo
 
-    public static readonly Vector3 LeftEye = new(-1.9f, 3.75f, 0f);
-    public static readonly Vector3 RightEye = new(1.9f, 3.75f, 0f);
-    public static readonly Vector3 Brows = new(0f, 4.5f, 0f);
-    public static readonly Vector3 LeftEar = new(-2.75f, 3.95f, 0f);
-    public static readonly Vector3 RightEar = new(2.75f, 3.95f, 0f);
+    public static readonly Vector3 LeftEye = new(-1.9f, 3.57f, 0f);
+    public static readonly Vector3 RightEye = new(1.9f, 3.57f, 0f);
+    public static readonly Vector3 Brows = new(0f, 4.32f, 0f);
+    public static readonly Vector3 LeftEar = new(-2.7f, 3.62f, 0f);
+    public static readonly Vector3 RightEar = new(2.7f, 3.62f, 0f);
     /// <summary>The ears lean outwards by this many degrees.</summary>
-    public const float EAR_LEAN = 24f;
+    public const float EAR_LEAN = 32f;
     public static readonly Vector3 LargeBody = new(0f, -3.0f, 0f);
-    public static readonly Vector3 LargeFlux = new(-4.1f, 0.05f, 0f);
+    public static readonly Vector3 LargeFlux = new(-3.75f, -0.3f, 0f);
+    public static readonly Vector3 LargeFluxScale = new(0.62f, 0.62f, 1f);
 
     /// <summary>
     /// Eleven teeth: 0-4 the upper row, 5-10 the lower row with a tusk at each end, each left to right.
@@ -122,7 +123,8 @@ public static class GippoSceneLayout
     public static readonly Vector3 Syringe = new(-1.7f, 0.55f, 0f);
     public static readonly Vector3 Knife = new(1.0f, 1.5f, 0f);
 
-    public static readonly Vector3 TamponBasket = new(-2.2f, 0.95f, 0f);
+    /// <summary>The basket lies to the right, so a full tampon gliding home does not pass over the bin on the left.</summary>
+    public static readonly Vector3 TamponBasket = new(1.7f, 0.95f, 0f);
     public static readonly Vector3[] Tampons = { new(-0.95f, 0.2f, 0f), new(0f, 0.28f, 0f), new(0.95f, 0.2f, 0f) };
-    public static readonly Vector3 Spray = new(1.3f, 2.05f, 0f);
+    public static readonly Vector3 Spray = new(-1.7f, 2.05f, 0f);
 }
