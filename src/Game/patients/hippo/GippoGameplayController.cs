@@ -38,9 +38,9 @@ public sealed class GippoGameplayController : BaseGameplayController
     private const int SOUND_XRAY_SHOW = 35;
     private const int SOUND_PUS_SHOW = 36;
 
-    private static readonly List<int> DirtZones = new() { 1, 4, 7 };
-    private static readonly List<int> WhiteningZones = new() { 0, 3, 9 };
-    private static readonly List<int> StoneZones = new() { 2, 8, 10 };
+    private static readonly int[] DirtZones = { 1, 4, 7 };
+    private static readonly int[] WhiteningZones = { 0, 3, 9 };
+    private static readonly int[] StoneZones = { 2, 8, 10 };
 
     private readonly GameObject _firstTable;
     private readonly GameObject _secondTable;
@@ -511,39 +511,5 @@ public sealed class GippoGameplayController : BaseGameplayController
         StopDriver(_thirdTableOut);
         _thirdTable.SetActive(false);
         StartDriver(_fadeToBlack);
-    }
-
-    // ------------------------------------------------------------ helpers
-
-    private static void SetUsable(ToolComponent tool)
-    {
-        if (tool != null && tool.IsAlive) tool.IsUsable = true;
-    }
-
-    private static void ShowZones(List<int> zones) => C_OutSides.mc_this?.f_Show(zones);
-
-    private static void SetDragActive(GameObject tool, bool value)
-    {
-        var drag = IsPresent(tool) ? tool.GetComponent<DragHandler>() : null;
-        if (drag != null && drag.isDragActive != value) drag.isDragActive = value;
-    }
-
-    /// <summary>A leaving tray takes its tools out of the hand: a held one is put down on the tray.</summary>
-    private static void DropToolsOf(GameObject tray)
-    {
-        var t = tray.Transform;
-        for (int i = 0; i < t.ChildCount; i++) DropIfHeld(t.GetChild(i));
-    }
-
-    private static void DropIfHeld(Transform tool)
-    {
-        var drag = tool.GameObject.GetComponent<DragHandler>();
-        if (drag != null && drag.IsHeld) drag.EndDragStep();
-        // The tampons lie one level down, in their basket.
-        for (int i = 0; i < tool.ChildCount; i++)
-        {
-            var child = tool.GetChild(i).GameObject.GetComponent<DragHandler>();
-            if (child != null && child.IsHeld) child.EndDragStep();
-        }
     }
 }
