@@ -42,3 +42,24 @@ public sealed class EndToEndHippoTests
         Assert.Equal(0, f.UnexpectedErrors);
     }
 }
+
+public sealed class EndToEndHippoFromLaunchTests
+{
+    /// <summary>A seed whose first hallway visit takes the hippo in.</summary>
+    private const int HIPPO_FIRST_SEED = 1;
+
+    [Fact]
+    public void From_launch_the_demo_player_takes_the_hippo_in_when_the_hallway_offers_it_and_brings_it_back_cured()
+    {
+        using var f = new LaunchFixture(HIPPO_FIRST_SEED);
+
+        f.PlayUntil(() => f.Scene == "HIPPO_SCENE", 60, "into the hippo's room");
+        Assert.Equal((int)AnimalTypes.GIPPO, C_AnimalSelected.m_indexActive);
+        f.PlayUntil(() => PlayerManager.HealedCount == 1 && f.Scene == "_1_CHOOSE_LEVEL", 240, "the hippo cured and back");
+
+        var queue = Game.Instance.GetManager<IPlayerManager>().GetAnimals();
+        Assert.Equal(AnimalTypes.GIPPO, queue[^1]);
+        Assert.Equal(new[] { "_1_CHOOSE_LEVEL", "HIPPO_SCENE", "_1_CHOOSE_LEVEL" },
+            f.Events().FindAll(e => e.Name == "select_content").ConvertAll(e => LaunchFixture.Parameter(e.Parameters, "item_id")).ToArray());
+    }
+}

@@ -110,7 +110,10 @@ public sealed class HippoTreatmentTests
         var screen = f.Controller.XrayScreen;
         var at = GippoFixture.XY(machine);
 
+        var hint = GippoFixture.Obj("Xray/TapHint");
+        Assert.True(hint.ActiveSelf, "a ring invites the tap");
         f.Tap(at);
+        Assert.False(hint.ActiveSelf);
         Assert.True(f.RunUntil(() => screen.ActiveSelf && screen.Transform.LocalPosition.Y < 2.8f, 5), "the screen comes down");
         Assert.True(f.RunUntil(() => machine.Transform.Position.Z == -0.6f, 5), "the machine waits aside");
         Assert.Equal(new Vector3(4f, 5.5f, 0f), machine.Transform.LocalPosition with { Z = 0f }, new VectorClose(0.05f));

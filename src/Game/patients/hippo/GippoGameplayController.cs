@@ -285,6 +285,7 @@ public sealed class GippoGameplayController : BaseGameplayController
     {
         indexer++;
         if (indexer != 1) return;
+        SetActive(FindUnder(_xRay, GippoSceneLayout.TAP_HINT), false);
         C_Audio.f_PlayOneShot(SOUND_XRAY_SHOW);
         StartDriver(_xRayToWait);
         StartDriver(_xRayScreenIn);

@@ -89,6 +89,9 @@ public static class GippoSceneLayout
 
     public static Vector3 SpotOn(int tooth, float fromGum) => Teeth[tooth].FromGum(fromGum, SPOT_Z);
 
+    /// <summary>The ring that pulses round the X-ray machine until it is tapped.</summary>
+    public const string TAP_HINT = "TapHint";
+
     /// <summary>The X-ray view, over the mouth; the screen must be held over it to scan.</summary>
     public static readonly Vector3 XrayView = new(0f, 0f, 0f);
     public static readonly Vector2 XrayViewSize = new(7.2f, 4.0f);

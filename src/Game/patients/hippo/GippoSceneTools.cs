@@ -110,6 +110,8 @@ internal static class GippoSceneTools
         var machine = SceneKit.Picture(NamesHolder.XRAY, game, TOOLS + "GippoXray", PositionHolder.GetGameObjectPositions(NamesHolder.XRAY, true), ORDER_XRAY);
         SceneKit.Box(machine, new Vector2(1.9f, 1.5f), new Vector2(0f, -0.05f));
         machine.AddComponent<xRayComponent>();
+        var hint = SceneKit.Picture(TAP_HINT, machine, TOOLS + "GippoTapRing", new Vector3(0f, -0.05f, 0f), ORDER_XRAY + 1);
+        GippoSceneAnimations.AddPulse(hint);
         return machine;
     }
 
