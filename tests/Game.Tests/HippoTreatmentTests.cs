@@ -241,6 +241,7 @@ public sealed class HippoTreatmentTests
         Assert.True(f.Controller.ThirdTable.ActiveSelf, "the tray waits for the spray");
 
         f.Page.PhaseEnded(5);
+        Assert.True(GippoFixture.Obj("DetailTooth/ToothBackground/ToothFaceHappy").ActiveSelf, "the tooth smiles");
         Assert.True(f.RunUntil(() => f.FadePanel.Color.A >= 1f, 6), "the screen goes dark after the third tray");
         f.Frames(1, GippoFixture.FRAME);
         Assert.False(detail.ActiveSelf);

@@ -59,6 +59,8 @@ public sealed class GippoGameplayController : BaseGameplayController
     private readonly GameObject _lineForCut;
     private readonly GameObject _puse;
     private readonly GameObject _abscess;
+    private readonly GameObject _toothFace;
+    private readonly GameObject _toothFaceHappy;
     private readonly GameObject _xRay;
     private readonly BoxCollider2D _xRayCollider;
     private readonly GameObject _xRayScreen;
@@ -139,6 +141,8 @@ public sealed class GippoGameplayController : BaseGameplayController
         _lineForCut = FindUnder(background, NamesHolder.CUT_LINE);
         _puse = FindUnder(background, NamesHolder.PUS);
         _abscess = FindUnder(background, NamesHolder.ABSCESS);
+        _toothFace = FindUnder(background, GippoSceneLayout.TOOTH_FACE);
+        _toothFaceHappy = FindUnder(background, GippoSceneLayout.TOOTH_FACE_HAPPY);
         _xRay = FindObject(NamesHolder.XRAY);
         _xRayCollider = _xRay?.GetComponent<BoxCollider2D>();
         _xRayScreen = FindObject(NamesHolder.X_RAY);
@@ -488,9 +492,11 @@ public sealed class GippoGameplayController : BaseGameplayController
         if (_mover.ShowObjectBottomToTop(_thirdTable)) StopDriver(_thirdTableIn);
     }
 
-    /// <summary>The pus is soaked up, the cut healed and the spray home: the third tray leaves half a second later.</summary>
+    /// <summary>The pus is soaked up, the cut healed and the spray home: the tooth smiles and the third tray leaves half a second later.</summary>
     public void FifthPartPassed(int data)
     {
+        SetActive(_toothFace, false);
+        SetActive(_toothFaceHappy, true);
         SetDragActive(_spray, false);
         for (int i = 0; i < _tamponComponent.Count; i++)
             if (_tamponComponent[i] != null && _tamponComponent[i].IsAlive) SetDragActive(_tamponComponent[i].GameObject, false);

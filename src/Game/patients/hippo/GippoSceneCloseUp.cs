@@ -6,7 +6,8 @@ namespace SafariSmiles.Game;
 /// "DetailTooth", the close-up of the sick tooth the room fades to after the X-ray: the gum with its
 /// swelling ("Abscess"), the mark where the needle goes in ("InjectTarget/InjectionTarget"), the line to cut
 /// along ("CutLine"), the box the knife strokes through with the cut in it ("CutBox/Cut") and the pus that
-/// wells up from it ("Pus"). Everything but the picture, the swelling and the box starts hidden or closed.
+/// wells up from it ("Pus"), and the tooth's face, worried until the end. Everything but the picture, the
+/// swelling and the box starts hidden or closed.
 /// </summary>
 internal static class GippoSceneCloseUp
 {
@@ -18,6 +19,8 @@ internal static class GippoSceneCloseUp
         var detail = SceneKit.Node(NamesHolder.DETAIL_TOOTH, game, Vector3.Zero);
         var background = SceneKit.Picture(NamesHolder.TOOTH_BACKGROUND, detail, ART + "CloseUp", Vector3.Zero, ORDER_CLOSE_UP);
 
+        SceneKit.Picture(TOOTH_FACE, background, ART + "ToothFaceSad", ToothFace, ORDER_ABSCESS);
+        SceneKit.Hide(SceneKit.Picture(TOOTH_FACE_HAPPY, background, ART + "ToothFaceHappy", ToothFace, ORDER_ABSCESS));
         SceneKit.Picture(NamesHolder.ABSCESS, background, ART + "Abscess", Abscess, ORDER_ABSCESS);
 
         var inject = SceneKit.Node(NamesHolder.INJECT_TARGET, background, InjectTarget);

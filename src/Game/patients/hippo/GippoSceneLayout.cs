@@ -98,6 +98,10 @@ public static class GippoSceneLayout
 
     // ------------------------------------------------------------------ the close-up of the sick tooth (local to "ToothBackground")
 
+    /// <summary>The sick tooth's face; it smiles once the cut has healed.</summary>
+    public const string TOOTH_FACE = "ToothFace";
+    public const string TOOTH_FACE_HAPPY = "ToothFaceHappy";
+    public static readonly Vector3 ToothFace = new(0f, 2.75f, 0f);
     public static readonly Vector3 Abscess = new(0f, -0.1f, 0f);
     public static readonly Vector3 InjectTarget = new(-2.3f, 0.5f, SPOT_Z);
     public const float INJECT_TARGET_RADIUS = 0.45f;
