@@ -9,14 +9,14 @@ public static class CommandLine
         Usage: safari-smiles [options]
 
           --headless            run without a window or sound device, with a fixed frame time
-          --frame-time S        seconds per frame when headless (default 0.0166667)
+          --frame-time S        seconds per frame when headless, 0.001 to 0.25 (default 0.0166667)
           --frames N            stop after N frames
           --autoplay            the demo player plays the game
           --cures N             stop once N patients are cured
           --seed N              seed for every random choice (default 2)
           --data-dir DIR        keep preferences, data and logs under DIR
           --start-scene NAME    open this scene instead of the loading screen
-          --screenshot FILE     save a PNG of the window (after 30 frames, or at the end)
+          --screenshot FILE     save a PNG of the window (after 30 frames, or at the end; not with --headless)
           --screenshot-frame N  take the screenshot at frame N instead of 30
           --fullscreen          start in fullscreen (F11 toggles)
           --width W --height H  window size in pixels (default 1280x720)
@@ -49,10 +49,7 @@ public static class CommandLine
                 switch (a)
                 {
                     case "--headless": options.Headless = true; break;
-                    case "--frame-time":
-                        options.FrameTime = PositiveDouble(a, Next());
-                        if (options.FrameTime > 1.0) throw new FormatException("--frame-time must be at most 1 second");
-                        break;
+                    case "--frame-time": options.FrameTime = FrameTime(a, Next()); break;
                     case "--frames": options.Frames = PositiveLong(a, Next()); break;
                     case "--autoplay": options.Autoplay = true; break;
                     case "--cures": options.Cures = (int)PositiveLong(a, Next(), max: 1000000); break;
@@ -93,15 +90,29 @@ public static class CommandLine
                 return false;
             }
         }
+        // A headless run draws nothing, so a screenshot would silently be missing at the end.
+        if (options.Headless && options.Screenshot != null)
+        {
+            error = "--screenshot needs a window: it cannot be used with --headless";
+            return false;
+        }
         return true;
     }
 
     private static string NonEmpty(string flag, string v)
         => string.IsNullOrWhiteSpace(v) || v.StartsWith("--") ? throw new FormatException($"{flag} needs a value") : v;
 
-    private static double PositiveDouble(string flag, string v)
-        => double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var d) && double.IsFinite(d) && d > 0
-            ? d : throw new FormatException($"{flag} needs a positive number");
+    /// <summary>
+    /// The frame times a headless run can play. The engine takes at most a third of a second from one frame,
+    /// and from about that much on a treatment can no longer be finished (the filling stalls); a quarter second
+    /// still plays through. Below a millisecond a run takes longer than the play itself, and near 1e-7 s the
+    /// engine's clock stops moving altogether, so the run never ends.
+    /// </summary>
+    public const double MinFrameTime = 0.001, MaxFrameTime = 0.25;
+
+    private static double FrameTime(string flag, string v)
+        => double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var d) && d >= MinFrameTime && d <= MaxFrameTime
+            ? d : throw new FormatException($"{flag} needs a number of seconds from {MinFrameTime} to {MaxFrameTime}");
 
     private static long PositiveLong(string flag, string v, long max = long.MaxValue)
         => long.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n > 0 && n <= max

@@ -21,12 +21,17 @@ public sealed class GameRunner
     public int Run()
     {
         var folders = _options.DataDir != null ? GameFolders.UnderDataDir(_options.DataDir) : GameFolders.FromEnvironment();
-        using var logSink = new FileLogSink(folders.Log);
-        Log.Sink = logSink;
+        // A dump only looks: it opens no log file (which would turn over the game's log) and changes no store.
+        if (_options.DumpAnalytics) return DumpAnalytics(folders);
+        using var copyLock = CopyLock.Take(folders.Data);
+        // A second copy leaves the log file to the copy already running: turning it over would move it away mid-run.
+        using var logFile = copyLock.HeldElsewhere ? null : new FileLogSink(folders.Log);
+        Log.Sink = (ILogSink)logFile ?? new ConsoleLogSink();
         Log.MinimumLevel = _options.LogLevel switch
         {
             "warning" => LogLevel.Warning, "error" => LogLevel.Error, "none" => LogLevel.None, _ => LogLevel.Info,
         };
+        copyLock.WarnIfShared();
         try
         {
             return RunWorld(folders);
@@ -41,11 +46,6 @@ public sealed class GameRunner
     private int RunWorld(GameFolders folders)
     {
         GameSettings.Current = GameSettings.Load(folders.Config);
-        if (_options.DumpAnalytics)
-        {
-            AnalyticsStore.DumpJsonLines(folders.Data, Console.Out);
-            return ExitCodes.Ok;
-        }
         var remote = RemoteConfigSource.FromArgument(_options.RemoteConfig, folders.Config);
         if (!remote.IsValid)
         {
@@ -55,7 +55,7 @@ public sealed class GameRunner
 
         _world = new World(_options.Seed);
         DesktopAppOptions.TryParsePlatform(_options.Platform, out var platform);
-        _world.App = new DesktopAppServices(folders, new DesktopAppOptions { Platform = platform });
+        _world.App = new DesktopAppServices(folders, new DesktopAppOptions { Platform = platform, Clock = LocalClock(_options, _world) });
         _world.Prefs = new JsonFilePreferences(folders.Config);
         _world.Screen.Resize(_options.Width, _options.Height);
         GameSetup.Install(_world);
@@ -129,9 +129,36 @@ public sealed class GameRunner
         return code;
     }
 
+    /// <summary>A headless run reads the launch time plus simulated time; a window run the real clock (null).</summary>
+    internal static Func<DateTime> LocalClock(AppOptions options, World world)
+    {
+        if (!options.Headless) return null;
+        var clock = new SimulatedClock(world, DateTime.Now);
+        return () => clock.Now;
+    }
+
+    private static int DumpAnalytics(GameFolders folders)
+    {
+        var result = AnalyticsStoreReader.DumpJsonLines(folders.Data, Console.Out);
+        switch (result.Outcome)
+        {
+            case AnalyticsDumpOutcome.NoStore:
+                Console.Error.WriteLine($"no analytics recorded yet in {folders.Data}");
+                return ExitCodes.Ok;
+            case AnalyticsDumpOutcome.Failed:
+                Console.Error.WriteLine($"error: --dump-analytics: {result.Problem}");
+                return ExitCodes.StoreUnreadable;
+            default:
+                return ExitCodes.Ok;
+        }
+    }
+
     private bool _curesReached;
 
-    private bool ShouldStop() => _curesReached || (_demo?.Stuck ?? false) || (_soundTest?.IsDone ?? false);
+    private bool ShouldStop() => _curesReached || (_demo?.Stuck ?? false) || SoundTestOver;
+
+    // A sound test that is gone (its world was torn down) has ended too: the run must never outlast it.
+    private bool SoundTestOver => _soundTest != null && (!_soundTest.IsAlive || _soundTest.IsDone);
 
     // --cures N: the run ends when the scene after the Nth cure is asked for (the way back to the hallway).
     private void OnLoadRequested(string scene)

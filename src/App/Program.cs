@@ -25,4 +25,6 @@ public static class ExitCodes
     public const int NoDisplay = 1;
     public const int BadArguments = 2;
     public const int Stuck = 3;
+    /// <summary>--dump-analytics found a store it cannot read (busy, damaged, not a file).</summary>
+    public const int StoreUnreadable = 4;
 }

@@ -77,7 +77,7 @@ public sealed class RaylibHost
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         // The font atlas and the first scene's art are rasterized on worker threads while the window opens.
         _world = world;
-        world.Screen.Resize(_options.Width, _options.Height);
+        world.Screen.FitWindow(_options.Width, _options.Height);
         string fontPath = _options.FontPath;
         var fontTask = Task.Run(() => TextFont.Bake(fontPath));
         var firstArt = RasterBatch.Start(PlanPrewarm().Missing(WindowLongSide()), SvgRasterizer.WarmUp);
@@ -110,7 +110,9 @@ public sealed class RaylibHost
 
     private void Open(BakedFont baked, RasterBatch firstArt)
     {
+        // Esc belongs to the game (it goes back); a child must never lose the game to one key.
         RL.SetExitKey(KeyboardKey.Null);
+        MouseButtonHook.TryInstall();
         if (_options.Fullscreen) RL.ToggleBorderlessWindowed();
         RL.SetTargetFPS(_options.TargetFps switch
         {
@@ -151,10 +153,11 @@ public sealed class RaylibHost
             double dt = first ? 1.0 / 60.0 : Math.Min(MaxFrameSeconds, Stopwatch.GetElapsedTime(last, now).TotalSeconds);
             last = now;
 
-            if (RL.IsKeyPressed(KeyboardKey.F11)) RL.ToggleBorderlessWindowed();
-            if (RL.IsKeyPressed(KeyboardKey.M)) world.Audio.Muted = !world.Audio.Muted;
             UpdateScreen();
             _input.Poll(world);
+            // The new size shows from the next frame on, when the view is fitted to it.
+            if (_input.FullscreenToggled) RL.ToggleBorderlessWindowed();
+            if (_input.MuteToggled) world.Audio.Muted = !world.Audio.Muted;
             _options.BeforeFrame?.Invoke(world);
 
             _frame++;
@@ -190,7 +193,7 @@ public sealed class RaylibHost
     private void UpdateScreen()
     {
         var screen = _world.Screen;
-        screen.Resize(RL.GetScreenWidth(), RL.GetScreenHeight());
+        screen.FitWindow(RL.GetScreenWidth(), RL.GetScreenHeight());
         screen.Fullscreen = RL.IsWindowFullscreen() || RL.IsWindowState(ConfigFlags.BorderlessWindowMode);
         if (_textures != null) _textures.WindowLongSide = WindowLongSide();
     }
@@ -203,10 +206,12 @@ public sealed class RaylibHost
     private PrewarmPlan PlanPrewarm()
     {
         _drawList.Build(_world);
-        int height = _drawList.ScreenHeight;
-        return PrewarmPlan.Collect(_world, _drawList, ViewTransform.WorldToWindow(_drawList.ViewMatrix, height),
-            ViewTransform.UiToWindow(height), WorldPixelsPerUnit());
+        return PrewarmPlan.Collect(_world, _drawList, WorldView(_drawList), UiView(_drawList), WorldPixelsPerUnit());
     }
+
+    private static Matrix3x2 WorldView(DrawList list) => ViewTransform.WorldToWindow(list.ViewMatrix, list.ViewX, list.ViewY, list.WindowHeight);
+
+    private static Matrix3x2 UiView(DrawList list) => ViewTransform.ViewToWindow(list.ViewX, list.ViewY, list.WindowHeight);
 
     /// <summary>
     /// The art of the scenes left behind is freed first, so two scenes' textures are never held at once;
@@ -242,12 +247,31 @@ public sealed class RaylibHost
         _began = true;
         RL.ClearBackground(ToRaylib(_drawList.BackgroundColor));
         _clearMs = Stopwatch.GetElapsedTime(clearStart).TotalMilliseconds;
-        int height = _drawList.ScreenHeight;
-        var worldView = ViewTransform.WorldToWindow(_drawList.ViewMatrix, height);
-        _renderer.Draw(_drawList, worldView, ViewTransform.UiToWindow(height), ViewTransform.AxisScale(_drawList.ViewMatrix).Y);
+        _renderer.Draw(_drawList, WorldView(_drawList), UiView(_drawList), ViewTransform.AxisScale(_drawList.ViewMatrix).Y);
+        DrawBorder(_drawList);
         if (_options.ScreenshotPath != null && !_screenshotTaken && _frame >= _options.ScreenshotFrame) TakeScreenshot();
         _drawIssuedAt = Stopwatch.GetTimestamp();
     }
+
+    /// <summary>
+    /// A window outside the scenes' shapes shows the view with a quiet border around it; the border is drawn over
+    /// whatever of the scene reaches past the view's edges.
+    /// </summary>
+    private static void DrawBorder(DrawList list)
+    {
+        int w = list.WindowWidth, h = list.WindowHeight;
+        int left = list.ViewX, right = list.ViewX + list.ScreenWidth;
+        int top = h - list.ViewY - list.ScreenHeight, bottom = h - list.ViewY;
+        if (left <= 0 && top <= 0 && right >= w && bottom >= h) return;
+        Rlgl.DrawRenderBatchActive();
+        if (top > 0) RL.DrawRectangle(0, 0, w, top, BorderColor);
+        if (bottom < h) RL.DrawRectangle(0, bottom, w, h - bottom, BorderColor);
+        if (left > 0) RL.DrawRectangle(0, top, left, bottom - top, BorderColor);
+        if (right < w) RL.DrawRectangle(right, top, w - right, bottom - top, BorderColor);
+    }
+
+    /// <summary>The border's deep clinic teal, dark enough to recede behind the scene.</summary>
+    private static readonly Raylib_cs.Color BorderColor = new(14, 36, 40, 255);
 
     private float WorldPixelsPerUnit()
     {
@@ -303,6 +327,7 @@ public sealed class RaylibHost
         _textures = null;
         _font = null;
         _renderer = null;
+        MouseButtonHook.Uninstall();
         RL.CloseWindow();
     }
 

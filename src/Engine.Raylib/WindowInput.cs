@@ -4,53 +4,100 @@ using RL = Raylib_cs.Raylib;
 namespace SafariSmiles.Engine.Raylib;
 
 /// <summary>
-/// Reads the window's mouse, keys and focus each frame and queues them in the world's input. Raylib
-/// measures the mouse from the top left with y down; the engine's screen points have y up.
+/// Reads the window's mouse, keys and state each frame and queues them in the world's input. Raylib measures
+/// the mouse from the window's top left with y down; the engine's screen points are the view's, from its
+/// bottom left with y up (the view may sit inside a border). A press and a release that fall in one frame
+/// both arrive, in order: the button events come from <see cref="MouseButtonHook"/>, the keys from Raylib's
+/// queue of key presses.
 /// </summary>
 internal sealed class WindowInput
 {
     private static readonly (KeyboardKey Raylib, Key Engine)[] Keys = BuildKeyMap();
+    private static readonly Key[] ByRaylibCode = BuildLookup();
 
-    private bool _focused = true;
+    private readonly MouseButtonHook.ButtonEvent[] _buttons = new MouseButtonHook.ButtonEvent[64];
+    private readonly WindowStateWatcher _state = new();
     private Vector2 _lastPointer = new(float.NaN, float.NaN);
+
+    /// <summary>F11 was pressed this frame (the host toggles fullscreen).</summary>
+    public bool FullscreenToggled { get; private set; }
+    /// <summary>M was pressed this frame (the host mutes or unmutes).</summary>
+    public bool MuteToggled { get; private set; }
 
     public void Poll(World world)
     {
         var input = world.Input;
-        int height = world.Screen.Height;
+        var screen = world.Screen;
+        FullscreenToggled = MuteToggled = false;
 
-        var mouse = RL.GetMousePosition();
-        var screen = new Vector2(mouse.X, height - mouse.Y);
-        if (screen != _lastPointer)
+        if (MouseButtonHook.Installed)
         {
-            _lastPointer = screen;
-            input.PointerMove(screen);
+            int n = MouseButtonHook.Drain(_buttons);
+            for (int i = 0; i < n; i++)
+            {
+                var at = ToView(screen, _buttons[i].Position);
+                MoveTo(input, at);
+                if (_buttons[i].Down) input.PointerDown(at);
+                else input.PointerUp(at);
+            }
+            MoveTo(input, ToView(screen, RL.GetMousePosition()));
         }
-        if (RL.IsMouseButtonPressed(MouseButton.Left)) input.PointerDown(screen);
-        if (RL.IsMouseButtonReleased(MouseButton.Left)) input.PointerUp(screen);
+        else
+        {
+            var at = ToView(screen, RL.GetMousePosition());
+            MoveTo(input, at);
+            if (RL.IsMouseButtonPressed(MouseButton.Left)) input.PointerDown(at);
+            if (RL.IsMouseButtonReleased(MouseButton.Left)) input.PointerUp(at);
+        }
         float wheel = RL.GetMouseWheelMove();
         if (wheel != 0f) input.Scroll(wheel);
 
-        var keys = Keys;
-        for (int i = 0; i < keys.Length; i++)
-        {
-            if (RL.IsKeyPressed(keys[i].Raylib)) input.KeyDown(keys[i].Engine);
-            if (RL.IsKeyReleased(keys[i].Raylib)) input.KeyUp(keys[i].Engine);
-        }
-
-        bool focused = RL.IsWindowFocused();
-        if (focused != _focused)
-        {
-            _focused = focused;
-            world.SetFocus(focused);
-        }
+        PollKeys(input);
+        _state.Update(world, RL.IsWindowFocused(), RL.IsWindowMinimized() || RL.IsWindowHidden());
     }
 
-    /// <summary>The engine's key for a Raylib key, or <see cref="Key.None"/>.</summary>
-    public static Key Map(KeyboardKey key)
+    private void PollKeys(InputSystem input)
     {
-        foreach (var (r, e) in Keys) if (r == key) return e;
-        return Key.None;
+        // Every press of the frame is queued, also one already let go again.
+        int code;
+        while ((code = RL.GetKeyPressed()) != 0)
+        {
+            var key = Map(code);
+            if (key == Key.None) continue;
+            input.KeyDown(key);
+            if (!RL.IsKeyDown((KeyboardKey)code)) input.KeyUp(key);
+            if (key == Key.F11) FullscreenToggled = true;
+            if (key == Key.M) MuteToggled = true;
+        }
+        // Keys held since an earlier frame and let go in this one (a key pressed and let go in this frame
+        // was never down at the frame's start, so it is not among them).
+        var keys = Keys;
+        for (int i = 0; i < keys.Length; i++)
+            if (RL.IsKeyReleased(keys[i].Raylib)) input.KeyUp(keys[i].Engine);
+    }
+
+    private void MoveTo(InputSystem input, Vector2 at)
+    {
+        if (at == _lastPointer) return;
+        _lastPointer = at;
+        input.PointerMove(at);
+    }
+
+    private static Vector2 ToView(ScreenInfo screen, Vector2 window)
+        => screen.WindowToView(new Vector2(window.X, screen.WindowHeight - window.Y));
+
+    /// <summary>The engine's key for a Raylib key code, or <see cref="Key.None"/>.</summary>
+    public static Key Map(int raylibCode) => raylibCode > 0 && raylibCode < ByRaylibCode.Length ? ByRaylibCode[raylibCode] : Key.None;
+
+    public static Key Map(KeyboardKey key) => Map((int)key);
+
+    private static Key[] BuildLookup()
+    {
+        int max = 0;
+        foreach (var (r, _) in Keys) max = Math.Max(max, (int)r);
+        var lookup = new Key[max + 1];
+        foreach (var (r, e) in Keys) lookup[(int)r] = e;
+        return lookup;
     }
 
     private static (KeyboardKey, Key)[] BuildKeyMap()

@@ -7,20 +7,21 @@ public sealed class CommandLineTests
     {
         var args = new[]
         {
-            "--headless", "--frame-time", "0.02", "--frames", "500", "--autoplay", "--cures", "2", "--seed", "-5",
+            "--frame-time", "0.02", "--frames", "500", "--autoplay", "--cures", "2", "--seed", "-5",
             "--data-dir", "/tmp/x", "--start-scene", "CROCODILE_SCENE", "--screenshot", "a.png", "--screenshot-frame", "90", "--fullscreen",
             "--width", "800", "--height", "600", "--log-level", "warning", "--stats", "--audio-out", "a.wav",
             "--sound-test", "--platform", "ios", "--remote-config", "rc.json", "--dump-analytics",
         };
         Assert.True(CommandLine.TryParse(args, out var o, out var error), error);
-        Assert.True(o.Headless && o.Autoplay && o.Fullscreen && o.Stats && o.SoundTest && o.DumpAnalytics);
+        Assert.True(o.Autoplay && o.Fullscreen && o.Stats && o.SoundTest && o.DumpAnalytics);
+        Assert.True(CommandLine.TryParse(new[] { "--headless", "--stats" }, out var headless, out _) && headless.Headless);
         Assert.Equal((0.02, 500L, 2, -5, 800, 600), (o.FrameTime, o.Frames.Value, o.Cures.Value, o.Seed, o.Width, o.Height));
         Assert.Equal(("/tmp/x", "CROCODILE_SCENE", "a.png", "warning", "a.wav", "ios", "rc.json"),
             (o.DataDir, o.StartScene, o.Screenshot, o.LogLevel, o.AudioOut, o.Platform, o.RemoteConfig));
         foreach (var line in CommandLine.Usage.Split('\n'))
         {
             var flag = line.Trim().Split(' ')[0];
-            if (flag.StartsWith("--")) Assert.Contains(flag, string.Join(" ", args) + " --help");
+            if (flag.StartsWith("--")) Assert.Contains(flag, string.Join(" ", args) + " --headless --help");
         }
     }
 
@@ -32,15 +33,31 @@ public sealed class CommandLineTests
     [InlineData("--frame-time", "-1")]
     [InlineData("--frame-time", "NaN")]
     [InlineData("--frame-time", "5")]
+    [InlineData("--frame-time", "0.34")]
+    [InlineData("--frame-time", "0.26")]
+    [InlineData("--frame-time", "1e-300")]
+    [InlineData("--frame-time", "0.0009")]
+    [InlineData("--frame-time", "Infinity")]
     [InlineData("--seed", "1.5")]
     [InlineData("--width", "99999")]
     [InlineData("--log-level", "loud")]
     [InlineData("--platform", "windows")]
     [InlineData("--data-dir", "--headless")]
+    [InlineData("--headless", "--screenshot", "a.png")]
+    [InlineData("--screenshot", "a.png", "--frames", "5", "--headless")]
     public void Unknown_flags_and_bad_values_are_refused_with_a_reason(params string[] args)
     {
         Assert.False(CommandLine.TryParse(args, out _, out var error));
         Assert.False(string.IsNullOrWhiteSpace(error));
+    }
+
+    [Theory]
+    [InlineData("0.001")]
+    [InlineData("0.25")]
+    public void The_ends_of_the_playable_frame_times_are_accepted(string frameTime)
+    {
+        Assert.True(CommandLine.TryParse(new[] { "--frame-time", frameTime }, out var o, out var error), error);
+        Assert.Equal(double.Parse(frameTime, System.Globalization.CultureInfo.InvariantCulture), o.FrameTime);
     }
 
     [Fact]

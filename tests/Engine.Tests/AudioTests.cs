@@ -450,7 +450,19 @@ public sealed class AudioTests : IDisposable
         { "a-law", Wav(6, 1, Rate, 8, new byte[4]), "encoding 6" },
         { "5.1", Wav(1, 6, Rate, 16, new byte[24]), "6 channels" },
         { "zero rate", Wav(1, 1, 0, 16, new byte[4]), "sample rate" },
+        { "1 Hz", Wav(1, 1, 1, 16, new byte[4000]), "sample rate of 1 Hz" },
+        { "ultrasonic", Wav(1, 1, 1_000_000, 16, new byte[4000]), "sample rate of 1000000 Hz" },
+        { "cut short", ClaimingMoreData(Wav(1, 1, Rate, 16, new byte[400]), uint.MaxValue - 1), "cut short" },
+        { "too long", Wav(1, 1, 4000, 8, new byte[4000 * 301]), "at most 300 s" },
     };
+
+    /// <summary>The same file with its data chunk announcing <paramref name="claimed"/> bytes.</summary>
+    private static byte[] ClaimingMoreData(byte[] wav, uint claimed)
+    {
+        int at = wav.AsSpan().IndexOf("data"u8);
+        BinaryPrimitives.WriteUInt32LittleEndian(wav.AsSpan(at + 4), claimed);
+        return wav;
+    }
 
     [Theory]
     [MemberData(nameof(BadWavs))]

@@ -241,19 +241,30 @@ public sealed class CoreTests
         Assert.Contains("two.Start", Calls);
     }
 
-    [Fact]
-    public void An_unknown_scene_is_an_error_in_the_log_and_nothing_else_changes()
+    // how the load goes wrong -> the scene active afterwards (an unknown scene changes nothing; a builder that
+    // throws leaves what it built), and in both cases one error, a failure notice and no loaded notice
+    [Theory]
+    [InlineData("Nowhere", "One")]
+    [InlineData("Broken", "Broken")]
+    public void A_scene_that_cannot_be_loaded_is_an_error_and_a_failure_notice_but_no_loaded_notice(string scene, string activeAfter)
     {
         var log = new MemoryLogSink();
         Log.Sink = log;
         try
         {
             _world.Scenes.Register("One", _ => new GameObject("InOne"));
+            _world.Scenes.Register("Broken", _ => { new GameObject("Half"); throw new InvalidOperationException("no art"); });
             _world.LoadFirstScene("One");
-            SceneManager.LoadScene("Nowhere");
+            var notices = new List<string>();
+            _world.Scenes.SceneLoaded += (s, _) => notices.Add("loaded " + s.Name);
+            _world.Scenes.LoadFailed += name => notices.Add("failed " + name);
+
+            SceneManager.LoadScene(scene);
             _world.Frame(0.01);
-            Assert.Equal("One", SceneManager.GetActiveScene().Name);
-            Assert.NotNull(GameObject.Find("InOne"));
+
+            Assert.Equal(activeAfter, SceneManager.GetActiveScene().Name);
+            Assert.Equal(activeAfter == "One", GameObject.Find("InOne") != null);
+            Assert.Equal(new[] { "failed " + scene }, notices);
             Assert.Equal(1, log.Count(LogLevel.Error));
         }
         finally { Log.Sink = null; }

@@ -203,6 +203,18 @@ public sealed class InputTests
         Assert.False(probe.Saw.Down || probe.Saw.Up || probe.Saw.Held);
     }
 
+    [Fact]
+    public void A_key_pressed_and_let_go_within_one_frame_is_seen_in_that_frame()
+    {
+        In.KeyDown(Key.F11);
+        In.KeyUp(Key.F11);
+        Frame();
+        Assert.True(Input.GetKeyDown(Key.F11) && Input.GetKeyUp(Key.F11) && Input.AnyKeyDown);
+        Assert.False(Input.GetKey(Key.F11) || In.AnyKeyHeld);
+        Frame();
+        Assert.False(Input.GetKeyDown(Key.F11) || Input.GetKeyUp(Key.F11));
+    }
+
     private sealed class UpdateProbe : Component
     {
         public List<string> Log;

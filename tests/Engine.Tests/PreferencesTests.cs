@@ -95,6 +95,42 @@ public sealed class PreferencesTests : IDisposable
     }
 
     [Fact]
+    public void AByteOrderMarkBeforeTheJsonIsRead()
+    {
+        File.WriteAllBytes(PrefsPath, [0xEF, 0xBB, 0xBF, .. """{"ints":{"Play_Game":7}}"""u8]);
+
+        var prefs = Open();
+
+        Assert.Equal(7, prefs.GetInt("Play_Game"));
+        Assert.Null(prefs.MovedAsidePath);
+        Assert.Empty(_log.Lines);
+    }
+
+    public static TheoryData<string, Action<string>> FilesThatAreNoPreferences => new()
+    {
+        { "a FIFO", path => ResourceTests.MakeFifo(path) },
+        { "a link to /dev/zero", path => File.CreateSymbolicLink(path, "/dev/zero") },
+        { "more than the cap", path => { using var f = File.Create(path); f.SetLength(JsonFilePreferences.MaxBytes + 1); } },
+    };
+
+    [Theory]
+    [MemberData(nameof(FilesThatAreNoPreferences))]
+    public async Task AFileThatIsNoPreferencesCostsOneWarningAndTheDefaultsWithoutHanging(string what, Action<string> make)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        make(PrefsPath);
+
+        var opening = Task.Run(Open);
+        Assert.True(await Task.WhenAny(opening, Task.Delay(TimeSpan.FromSeconds(10))) == opening, $"{what}: start-up waited");
+        var prefs = await opening;
+
+        Assert.False(prefs.HasKey("Play_Game"));
+        Assert.True(1 == _log.Count(LogLevel.Warning), what);
+        prefs.SetInt("Play_Game", 1);
+        Assert.Equal(1, Open().GetInt("Play_Game"));
+    }
+
+    [Fact]
     public void ASecondCorruptionInTheSameSecondKeepsTheFirstCopy()
     {
         File.WriteAllText(PrefsPath, "first");
@@ -113,19 +149,40 @@ public sealed class PreferencesTests : IDisposable
         prefs.SetInt("Level", 1);
         var saved = File.ReadAllText(PrefsPath);
         // A folder where the temporary file must go makes every write fail, even for root.
-        Directory.CreateDirectory(PrefsPath + ".tmp");
+        var tempPath = AtomicFile.TempPathFor;
+        AtomicFile.TempPathFor = path => path + ".tmp";
+        try
+        {
+            Directory.CreateDirectory(PrefsPath + ".tmp");
 
-        prefs.SetInt("Level", 2);
-        prefs.SetInt("Level", 3);
-        prefs.Save();
+            prefs.SetInt("Level", 2);
+            prefs.SetInt("Level", 3);
+            prefs.Save();
 
-        Assert.Equal(saved, File.ReadAllText(PrefsPath));
-        Assert.Equal(3, prefs.GetInt("Level"));
-        Assert.Equal(1, _log.Count(LogLevel.Warning));
+            Assert.Equal(saved, File.ReadAllText(PrefsPath));
+            Assert.Equal(3, prefs.GetInt("Level"));
+            Assert.Equal(1, _log.Count(LogLevel.Warning));
 
-        Directory.Delete(PrefsPath + ".tmp");
-        prefs.SetInt("Level", 4);
-        Assert.Equal(4, Open().GetInt("Level"));
+            Directory.Delete(PrefsPath + ".tmp");
+            prefs.SetInt("Level", 4);
+            Assert.Equal(4, Open().GetInt("Level"));
+        }
+        finally { AtomicFile.TempPathFor = tempPath; }
+    }
+
+    [Fact]
+    public void TwoCopiesSavingIntoOneFolderAtOnceNeverFailAndLeaveNoTemporaryFile()
+    {
+        // Each thread stands for a copy of the game with its own preferences over the same file.
+        var copies = Enumerable.Range(0, 4).Select(_ => Open()).ToArray();
+        Parallel.For(0, copies.Length, c =>
+        {
+            for (int i = 0; i < 50; i++) copies[c].SetInt("Copy" + c, i);
+        });
+
+        Assert.Empty(_log.Lines);
+        Assert.Equal(new[] { PrefsPath }, Directory.GetFiles(_config.Path));
+        Assert.Equal(49, Enumerable.Range(0, copies.Length).Max(c => Open().GetInt("Copy" + c)));
     }
 
     [Fact]

@@ -115,6 +115,33 @@ public sealed class RenderingTests
         Assert.Equal((3f - 10f, -6f, 3f + 10f, 4f), list.ViewRect);
     }
 
+    // window -> view size, its bottom-left corner in the window, and the camera's half-width: the view keeps
+    // between 4:3 and 2.4:1, as large as fits, centred; a window within that range is all view
+    [Theory]
+    [InlineData(1280, 720, 1280, 720, 0, 0, 8.889f)]
+    [InlineData(1024, 768, 1024, 768, 0, 0, 6.667f)]
+    [InlineData(720, 1280, 720, 540, 0, 370, 6.667f)]
+    [InlineData(720, 720, 720, 540, 0, 90, 6.667f)]
+    [InlineData(1728, 720, 1728, 720, 0, 0, 12f)]
+    [InlineData(3000, 720, 1728, 720, 636, 0, 12f)]
+    public void A_window_outside_the_scenes_shapes_shows_the_view_in_its_middle(int windowW, int windowH,
+        int viewW, int viewH, int viewX, int viewY, float halfWidth)
+    {
+        var screen = _world.Screen;
+        int version = screen.Version;
+        screen.FitWindow(windowW, windowH);
+        Assert.Equal((viewW, viewH, viewX, viewY), (screen.Width, screen.Height, screen.ViewX, screen.ViewY));
+        Assert.Equal((windowW, windowH), (screen.WindowWidth, screen.WindowHeight));
+        Assert.Equal(halfWidth, _camera.HalfWidth, 3);
+        Assert.Equal(windowW != 1280 || windowH != 720, screen.Version != version);
+
+        // A point of the window lands on the view's own pixel, so a click meets what is drawn under it.
+        var centre = screen.WindowToView(new Vector2(windowW / 2f, windowH / 2f));
+        var world = _camera.ScreenToWorldPoint(new Vector3(centre, 0f));
+        Assert.Equal(0f, world.X, 2);
+        Assert.Equal(0f, world.Y, 2);
+    }
+
     // The 1280x720 view is 17.78 by 10 units around the camera; a unit sprite reaches 0.5 from its centre.
     [Theory]
     [InlineData(0f, 0f, 1f, 0f, true)]

@@ -1,4 +1,6 @@
+using System.Buffers.Binary;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using System.Text;
 
 namespace SafariSmiles.Engine.Tests;
@@ -167,7 +169,6 @@ public sealed class ResourceTests : IDisposable
     {
         { "a recipe that throws", () => throw new InvalidOperationException("boom"), null },
         { "a recipe that makes nothing", () => null, null },
-        { "a WAV that is not one", () => new AudioClip("recipe", new float[1], 44100), Encoding.ASCII.GetBytes("RIFF????WAVEjunk") },
     };
 
     [Theory]
@@ -188,6 +189,46 @@ public sealed class ResourceTests : IDisposable
         Assert.Null(second);
         Assert.Equal(wav == null ? 1 : 0, calls);
         Assert.True(1 == _log.Lines.FindAll(l => l.Level >= LogLevel.Warning && l.Message.Contains("4_Laser")).Count, why);
+    }
+
+    public static TheoryData<string, byte[]> UnusableOverrides => new()
+    {
+        { "not a WAV", Encoding.ASCII.GetBytes("RIFF????WAVEjunk") },
+        { "1 Hz", WithSampleRate(TinyWav(4410), 1) },
+        { "data past the end", WithDataSize(TinyWav(100), 0x7FFFFFF0) },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnusableOverrides))]
+    public void AnUnusableWavOverridePlaysTheRecipeWithOneWarning(string why, byte[] wav)
+    {
+        var store = _world.Resources;
+        store.RegisterClipRecipe("Audio/Sounds/1_Croco/4_Laser", () => new AudioClip("recipe", new float[5], 44100));
+        _assets.WriteBytes("audio/Audio/Sounds/1_Croco/4_Laser.wav", wav);
+        store.AddDirectory(_assets.Path);
+
+        Assert.Equal("recipe", store.LoadClip("Audio/Sounds/1_Croco/4_Laser")?.Name);
+        Assert.Equal("recipe", store.LoadClip("Audio/Sounds/1_Croco/4_Laser")?.Name);
+        var warning = Assert.Single(_log.Lines, l => l.Level >= LogLevel.Warning);
+        Assert.True(warning.Message.Contains("built-in sound"), why);
+    }
+
+    [Fact]
+    public async Task AnOverrideThatIsNotARegularFileIsRefusedWithoutBeingOpened()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var store = _world.Resources;
+        store.RegisterClipRecipe("Audio/Sounds/1_Croco/4_Laser", () => new AudioClip("recipe", new float[5], 44100));
+        var fifo = Path.Combine(_assets.Path, "audio/Audio/Sounds/1_Croco/4_Laser.wav");
+        Directory.CreateDirectory(Path.GetDirectoryName(fifo));
+        MakeFifo(fifo);
+        store.AddDirectory(_assets.Path);
+
+        // Opening a FIFO waits for a writer, so a wrong answer here hangs rather than fails.
+        var load = Task.Run(() => store.LoadClip("Audio/Sounds/1_Croco/4_Laser"));
+        Assert.True(await Task.WhenAny(load, Task.Delay(TimeSpan.FromSeconds(10))) == load, "loading waited on the FIFO");
+        Assert.Equal("recipe", (await load).Name);
+        Assert.Contains("FIFO", Assert.Single(_log.Lines).Message);
     }
 
     [Fact]
@@ -239,6 +280,23 @@ public sealed class ResourceTests : IDisposable
         Assert.Null(Resources.Load<string>("Data/Levels"));
         Assert.Equal(1, _log.Count(LogLevel.Warning));
     }
+
+    private static byte[] WithSampleRate(byte[] wav, int rate)
+    {
+        BinaryPrimitives.WriteInt32LittleEndian(wav.AsSpan(24), rate);
+        return wav;
+    }
+
+    private static byte[] WithDataSize(byte[] wav, int size)
+    {
+        BinaryPrimitives.WriteInt32LittleEndian(wav.AsSpan(40), size);
+        return wav;
+    }
+
+    [DllImport("libc", EntryPoint = "mkfifo", SetLastError = true)]
+    private static extern int MkFifo([MarshalAs(UnmanagedType.LPUTF8Str)] string path, uint mode);
+
+    internal static void MakeFifo(string path) => Assert.Equal(0, MkFifo(path, 0x180));
 
     /// <summary>A 16-bit mono PCM file at 44.1 kHz, written out field by field.</summary>
     private static byte[] TinyWav(int samples)

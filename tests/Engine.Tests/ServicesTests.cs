@@ -54,6 +54,26 @@ public sealed class ServicesTests : IDisposable
         Assert.True(Directory.Exists(folders.Config));
     }
 
+    [Fact]
+    public void ASecondCopyOnTheSameFolderIsToldOnceAndTheFolderIsFreeAgainAfterTheFirst()
+    {
+        using (var first = CopyLock.Take(_scratch.Path))
+        {
+            first.WarnIfShared();
+            Assert.True(first.Held);
+            using var second = CopyLock.Take(_scratch.Path);
+            second.WarnIfShared();
+            Assert.False(second.Held);
+            Assert.True(second.HeldElsewhere);
+            Assert.Contains("Another copy of the game is using", Assert.Single(_log.Lines).Message);
+        }
+
+        using var later = CopyLock.Take(_scratch.Path);
+        later.WarnIfShared();
+        Assert.True(later.Held);
+        Assert.Single(_log.Lines);
+    }
+
     // ---------------------------------------------------------------- links
 
     [Theory]

@@ -161,6 +161,28 @@ public sealed class AdsManagerTests : IDisposable
         else Assert.Contains(">>>>>>>>>>>IsDurationBetweenInterstialPassed Fail...........", newLines);
     }
 
+    // seconds since the last full-screen close (null: none yet), app-open ad loaded, internet -> passes, event:
+    // the app-open ad is paced by the interstitials' interval, strictly, and a missing ad is reported
+    [Theory]
+    [InlineData(null, true, true, true, null)]
+    [InlineData(10.0, true, true, false, null)]
+    [InlineData(30.0, true, true, false, null)]
+    [InlineData(31.0, true, true, true, null)]
+    [InlineData(31.0, false, true, false, "ad_inter_unable_to_show")]
+    [InlineData(31.0, false, false, false, "ad_inter_no_internet")]
+    public void The_app_open_ad_is_paced_like_the_interstitials(double? sinceClose, bool loaded, bool internet, bool passes, string analyticsEvent)
+    {
+        var manager = _fx.StartedManager();
+        manager.InitBanner();
+        if (loaded) _fx.Sdk.Fill("appopen");
+        if (sinceClose is { } seconds) manager.lastAdTime = _fx.App.Now - TimeSpan.FromSeconds(seconds);
+        if (!internet) _fx.App.InternetReachability = NetworkReachability.NotReachable;
+
+        Assert.Equal(passes, manager.IsDurationBetweenOpenAdsPassed());
+        var events = _fx.EventNames().FindAll(e => e.StartsWith("ad_inter"));
+        Assert.Equal(analyticsEvent == null ? Array.Empty<string>() : new[] { analyticsEvent }, events);
+    }
+
     [Fact]
     public void Closing_an_interstitial_restarts_the_clock_reloads_and_shows_the_app_open_ad_and_a_new_banner()
     {
@@ -205,17 +227,24 @@ public sealed class AdsManagerTests : IDisposable
         Assert.Contains("ad_inter_unable_to_show", _fx.EventNames());
     }
 
-    [Fact]
-    public void A_show_failure_is_reported_and_neither_restarts_the_clock_nor_reloads()
+    // slot -> the analytics event its show failure sends, with the error's code
+    [Theory]
+    [InlineData("interstitial", "ad_inter_showfail")]
+    [InlineData("rewarded", "ad_reward_show_fail")]
+    public void A_show_failure_is_reported_and_neither_restarts_the_clock_nor_reloads(string format, string analyticsEvent)
     {
         var manager = _fx.StartedManager();
-        var ad = _fx.Sdk.Fill("interstitial");
-        manager.ShowInterstial();
+        if (format == "rewarded") manager.rewardedAdController = new RewardedAdController("unit/reward", manager);
+        var ad = _fx.Sdk.Fill(format);
+        if (format == "rewarded") manager.ShowReward(_ => { });
+        else manager.ShowInterstial();
         ad.RaiseFailed(new AdError(4, "mediation failed"));
 
         Assert.Equal(DateTime.MinValue, manager.lastAdTime);
-        Assert.Empty(_fx.Sdk.PendingLoads);
-        Assert.Equal("4", Array.Find(_fx.EventParameters("ad_inter_showfail"), p => p.Name == "errorCode").Text);
+        Assert.Empty(_fx.Sdk.PendingLoads.FindAll(l => l.Format == format));
+        var parameters = _fx.EventParameters(analyticsEvent);
+        Assert.True(parameters != null, analyticsEvent + " was not sent");
+        Assert.Equal("4", Array.Find(parameters, p => p.Name == "errorCode").Text);
     }
 
     [Fact]
@@ -232,6 +261,31 @@ public sealed class AdsManagerTests : IDisposable
         Assert.Equal("Fake network", record.MonetizationNetwork);
         Assert.Equal("source-1", record.Parameter("ad_unit_name"));
         Assert.Equal("Fake instance", record.Parameter("ad_format"));
+    }
+
+    public enum Paying { Interstitial, AppOpen, Rewarded, Banner, CollapsibleBanner }
+
+    // format -> its paid line: every format forwards the value in currency units, not in micros
+    [Theory]
+    [InlineData(Paying.Interstitial, "Interstitial ad paid 2500000 EUR.")]
+    [InlineData(Paying.AppOpen, "App open ad paid 2500000 EUR.")]
+    [InlineData(Paying.Rewarded, "Rewarded ad paid 2500000 EUR.")]
+    [InlineData(Paying.Banner, "Banner view paid 2500000 EUR.")]
+    [InlineData(Paying.CollapsibleBanner, "Banner collapse view paid 2.5 EUR.")]
+    public void Every_format_forwards_its_revenue_in_currency_units(Paying format, string logged)
+    {
+        var manager = _fx.StartedManager();
+        switch (format)
+        {
+            case Paying.Interstitial: _fx.Sdk.Fill("interstitial").RaisePaid(2500000, "EUR"); break;
+            case Paying.AppOpen: manager.InitBanner(); _fx.Sdk.Fill("appopen").RaisePaid(2500000, "EUR"); break;
+            case Paying.Rewarded: _ = new RewardedAdController("unit/reward", manager); _fx.Sdk.Fill("rewarded").RaisePaid(2500000, "EUR"); break;
+            case Paying.Banner: _ = new BannerViewController("unit/banner", false, AdPosition.Bottom); _fx.Sdk.Banners[^1].RaisePaid(2500000, "EUR"); break;
+            case Paying.CollapsibleBanner: new BannerCollapseController("unit/collapse", AdPosition.Bottom).LoadAd(); _fx.Sdk.Banners[^1].RaisePaid(2500000, "EUR"); break;
+        }
+
+        Assert.True(_fx.Logged(logged), "not logged: " + logged);
+        Assert.Equal(2.5, Assert.Single(_fx.Attribution.Revenue).Revenue);
     }
 
     [Theory]

@@ -49,6 +49,30 @@ public sealed class AdsTestAdsTests : IDisposable
         Assert.False(ad.CanShowAd());
     }
 
+    // the app's pause option -> game time under a shown interstitial: still while set, running when not; the
+    // ad's countdown runs either way and game time goes on once the ad is closed
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Game_time_stands_still_under_a_full_screen_ad_while_the_pause_option_is_set(bool pause)
+    {
+        _sdk.SetAppPauseOnFullScreenAd(pause);
+        IFullScreenAd ad = null;
+        _sdk.LoadInterstitialAd("unit/inter", new AdRequest(), (loaded, _) => ad = loaded);
+        Seconds(1);
+        ad.Show();
+        _fx.Frames();
+        float shownAt = Time.TimeSinceStart;
+
+        Seconds(5);
+        Assert.Equal(pause ? 0f : 5f, Time.TimeSinceStart - shownAt, 0.15f);
+        _fx.Tap(TestAdNames.CLOSE);
+        Assert.Null(GameObject.Find(TestAdNames.INTERSTITIAL));
+        float closedAt = Time.TimeSinceStart;
+        Seconds(1);
+        Assert.Equal(1f, Time.TimeSinceStart - closedAt, 0.15f);
+    }
+
     [Fact]
     public void A_shown_ad_another_ad_on_screen_and_the_background_each_refuse_a_show()
     {
@@ -66,7 +90,7 @@ public sealed class AdsTestAdsTests : IDisposable
 
         Seconds(5);
         _fx.Tap(TestAdNames.CLOSE);
-        _fx.World.SetFocus(false);
+        _fx.World.SetInBackground(true);
         ads[2].Show();
         _fx.Frames();
         Assert.Equal(TestAdFullScreen.ERROR_APP_NOT_IN_FOREGROUND, codes[^1]);
@@ -158,13 +182,17 @@ public sealed class AdsTestAdsTests : IDisposable
     }
 
     [Fact]
-    public void Window_focus_sends_the_app_to_the_background_and_back()
+    public void Minimising_sends_the_app_to_the_background_and_back_while_focus_alone_does_not()
     {
         var states = new List<AppState>();
         _sdk.AppStateChanged += states.Add;
         _fx.World.SetFocus(false);
-        _fx.World.SetFocus(false);
         _fx.World.SetFocus(true);
+        Assert.Empty(states);
+
+        _fx.World.SetInBackground(true);
+        _fx.World.SetInBackground(true);
+        _fx.World.SetInBackground(false);
         Assert.Equal(new[] { AppState.Background, AppState.Foreground }, states);
     }
 
@@ -195,10 +223,64 @@ public sealed class AdsTestAdsTests : IDisposable
         Seconds(1);
         _fx.World.SetFocus(false);
         _fx.World.SetFocus(true);
+        Assert.Null(GameObject.Find(TestAdNames.APP_OPEN));
+        _fx.World.SetInBackground(true);
+        _fx.World.SetInBackground(false);
         Assert.NotNull(GameObject.Find(TestAdNames.APP_OPEN));
         foreach (var e in new[] { "ad_inter_show", "ad_openads", "ad_banner_show", "ad_banner_collapse_show" })
             Assert.Contains(e, _fx.EventNames());
         Assert.True(_fx.Attribution.Revenue.Count >= 3);
+    }
+
+    // when store review begins -> on a first run the medium rectangle never shows and nothing of it is
+    // reported: review known at the start, or switched on after the view was made but before its ad came
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void In_review_the_medium_rectangle_never_shows_and_is_never_reported(bool reviewFromTheStart)
+    {
+        AdsServices.Consent = new ConsentLocalService();
+        AdsServices.Social = new SocialLocalSdk();
+        GameConfig.InReview = reviewFromTheStart;
+        int loaded = 0;
+        var manager = AdsManager.Instance;
+        manager.onMRECLoaded += () => loaded++;
+        while (!AdsManager.IsInitialized.GetValueOrDefault()) _fx.Frames();
+        GameConfig.InReview = true;
+        Seconds(3);
+        manager.ShowMREC();
+        Seconds(1);
+
+        var mrec = GameObject.Find(TestAdNames.MREC);
+        Assert.True(mrec == null || !mrec.ActiveInHierarchy, "the medium rectangle is on screen");
+        Assert.Equal(0, loaded);
+        Assert.DoesNotContain("ad_mrec_show", _fx.EventNames());
+        Assert.Empty(_fx.Attribution.Revenue);
+    }
+
+    // how full the test ads are -> the log names the stand-in's own adapters and error domain, never a real network's
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0f)]
+    public void The_stand_in_names_its_own_adapters(float fillRate)
+    {
+        AdsServices.Sdk = new TestAdsSdk(new TestAdsOptions { FillRate = fillRate });
+        AdsServices.Consent = new ConsentLocalService();
+        AdsServices.Social = new SocialLocalSdk();
+        PlayerPrefs.SetInt("select_age", 1);
+        var manager = AdsManager.Instance;
+        Seconds(2);
+        manager.InitBanner();
+        Seconds(2);
+
+        Assert.True(_fx.Logged($"Adapter {TestAdNames.ADAPTER} is Ready"));
+        Assert.True(_fx.Logged($"Adapter {TestAdNames.SLOW_ADAPTER} is NotReady"));
+        Assert.Equal(fillRate > 0f, _fx.LogSink.Lines.Exists(l => l.Message.Contains(TestAdNames.ADAPTER) && l.Message.Contains("loaded")));
+        Assert.Equal(fillRate == 0f, _fx.LogSink.Lines.Exists(l => l.Message.Contains("Domain: " + TestAdNames.ERROR_DOMAIN)));
+        var adapters = _fx.LogSink.Lines.FindAll(l => l.Message.StartsWith("Adapter "));
+        Assert.Equal(3, adapters.Count);
+        Assert.All(adapters, l => Assert.StartsWith("Adapter SafariSmiles.TestAds.", l.Message));
+        Assert.DoesNotContain(_fx.LogSink.Lines, l => l.Message.Contains("com.google") || l.Message.Contains("Mediation"));
     }
 
     [Fact]

@@ -40,8 +40,9 @@ public sealed class AnalyticsSettingsTests : IDisposable
     {
         var s = LoadWith("""
             { "interstitialAdUnitId": "ca-app-pub-1/2", "storeAppId": "9876543210", "webHost": "https://games.example.org/",
-              "analyticsDependencyCheck": "unavailableMissing", "somethingElse": 1 }
+              "analyticsDependencyCheck": "unavailableMissing", "somethingElse": 1, "testAdsFillRate": 0.25, "reviewSucceeds": true }
             """);
+        Assert.Equal((0.25f, true, false, false), (s.TestAdsFillRate, s.ReviewSucceeds, s.ConsentRequired, s.TestAdsStartupFails));
         Assert.Equal("ca-app-pub-1/2", s.InterstitialAdUnitId);
         Assert.Equal("9876543210", s.StoreAppId);
         Assert.Equal("https://games.example.org/", s.WebHost);
@@ -50,11 +51,32 @@ public sealed class AnalyticsSettingsTests : IDisposable
         Assert.Empty(_fx.LogSink.Lines);
     }
 
+    [Fact]
+    public void A_byte_order_mark_before_the_json_is_read_past()
+    {
+        File.WriteAllBytes(Path.Combine(_folder, GameSettings.FILE_NAME), TestFiles.WithByteOrderMark("""{ "storeAppId": "9876543210" }"""));
+        Assert.Equal("9876543210", GameSettings.Load(_folder).StoreAppId);
+        Assert.Empty(_fx.LogSink.Lines);
+    }
+
+    [Fact]
+    public async Task A_settings_file_that_is_a_fifo_keeps_the_built_in_values_with_one_warning_at_once()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        TestFiles.MakeFifo(Path.Combine(_folder, GameSettings.FILE_NAME));
+
+        var s = await TestFiles.Within10s(() => GameSettings.Load(_folder), "loading the settings");
+
+        Assert.Equal(new GameSettings().ToString(), s.ToString());
+        Assert.Contains("not a regular file", Assert.Single(_fx.Lines(LogLevel.Warning)));
+    }
+
     [Theory]
     [InlineData("{ \"bannerAdUnitId\": ", "is not JSON")]
     [InlineData("[\"bannerAdUnitId\"]", "is not a JSON object")]
     [InlineData("{ \"bannerAdUnitId\": 7, \"storeAppId\": \"\", \"analyticsDependencyCheck\": \"Sometimes\" }",
         "ignored bannerAdUnitId, storeAppId, analyticsDependencyCheck")]
+    [InlineData("{ \"consentRequired\": \"yes\", \"testAdsFillRate\": 1.5 }", "ignored consentRequired, testAdsFillRate")]
     public void A_bad_file_or_bad_values_keep_the_built_in_values_with_one_warning(string json, string warning)
     {
         var s = LoadWith(json);

@@ -167,6 +167,46 @@ public class AudioPlayerTests
         Assert.Equal(0f, C_Audio.au_soundPeriod.Time);
     }
 
+    public enum Play { OneShot, Delayed, Helper, Loop, LoopVolume, Period }
+
+    // operation -> the one channel that sounds, with which clip, and whether it is still going after its clip's length
+    [Theory]
+    [InlineData(Play.OneShot, "au_sound", 5, false)]
+    [InlineData(Play.Delayed, "au_sound2", 5, false)]
+    [InlineData(Play.Helper, "au_sound3", 8, false)]
+    [InlineData(Play.Loop, "au_soundLoop", 17, true)]
+    [InlineData(Play.LoopVolume, "au_soundLoopVolume", 17, true)]
+    [InlineData(Play.Period, "au_soundPeriod", 12, false)]
+    public void Each_operation_plays_its_clip_on_its_own_channel(Play play, string channel, int clip, bool keepsGoing)
+    {
+        using var f = new AudioFixture();
+        C_Audio.au_music.Stop();
+        f.Run(1f); // the period sound starts only once a period of game time has passed
+        switch (play)
+        {
+            case Play.OneShot: C_Audio.f_PlayOneShot(clip); break;
+            case Play.Delayed: C_Audio.f_PlayOneShot(clip, 0f); break;
+            case Play.Helper: C_Audio.f_PlayOneShotHelper(); break;
+            case Play.Loop: C_Audio.f_PlayLoop(clip); break;
+            case Play.LoopVolume: C_Audio.f_SetLoopVolume(clip, 0.5f); C_Audio.f_PlayLoopVolume(); break;
+            case Play.Period: C_Audio.f_SetPeriod(clip, 0.61f); C_Audio.f_PlayPeriod(); break;
+        }
+        f.Frames(2);
+
+        var channels = new (string Name, AudioSource Source)[]
+        {
+            ("au_sound", C_Audio.au_sound), ("au_sound2", C_Audio.au_sound2), ("au_sound3", C_Audio.au_sound3),
+            ("au_soundLoop", C_Audio.au_soundLoop), ("au_soundLoopVolume", C_Audio.au_soundLoopVolume), ("au_soundPeriod", C_Audio.au_soundPeriod),
+        };
+        foreach (var (name, source) in channels)
+            Assert.True(source.IsPlaying == (name == channel), $"{name} playing: {source.IsPlaying}");
+        var playing = C_Audio.mmp_clip[clip];
+        var on = Array.Find(channels, c => c.Name == channel).Source;
+        Assert.True(on.IsPlayingOneShot(playing) || on.Clip == playing, $"{channel} does not play clip {clip}");
+        f.Run(AudioFixture.DEFAULT_CLIP_SECONDS + 0.3f);
+        Assert.Equal(keepsGoing, on.IsPlaying);
+    }
+
     [Fact]
     public void A_delayed_one_shot_waits_its_delay_and_then_for_its_channel_to_fall_silent()
     {

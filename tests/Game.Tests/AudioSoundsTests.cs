@@ -118,6 +118,32 @@ public class AudioSoundsTests
                 Assert.True(Math.Abs(pitches[a] - pitches[b]) > 5f, $"voices {a} and {b}: {pitches[a]:0} Hz and {pitches[b]:0} Hz");
     }
 
+    // a patient's group of clips -> its first index and size: every clip's file is numbered by its place in its
+    // group ("1_Croco/3_Bormachine" is index 15 + 3), and the group ends where the next begins
+    [Theory]
+    [InlineData("0_Common", 0, 14)]
+    [InlineData("1_Croco", 15, 8)]
+    [InlineData("2_Lion", 23, 8)]
+    [InlineData("3_Hippo", 32, 8)]
+    [InlineData("4_Monkey", 40, 3)]
+    public void Every_clip_sits_at_the_index_its_file_is_numbered_by(string group, int first, int count)
+    {
+        for (int i = first; i < first + count; i++)
+            Assert.StartsWith($"{AudioTable.SOUNDS}{group}/{i - first}_", AudioTable.SoundPath(i));
+        Assert.DoesNotContain("/" + group + "/", AudioTable.SoundPath(first + count) ?? "");
+        Assert.DoesNotContain("/" + group + "/", AudioTable.SoundPath(first - 1) ?? "");
+    }
+
+    // scene -> its music file, numbered in scene order and named after the scene's patient
+    [Theory]
+    [InlineData(GameScene._1_CHOOSE_LEVEL, "1_chooseLevel")]
+    [InlineData(GameScene.CROCODILE_SCENE, "2_MusicCroco")]
+    [InlineData(GameScene.LION_SCENE, "3_MusicLion")]
+    [InlineData(GameScene.HIPPO_SCENE, "4_MusicHippo")]
+    [InlineData(GameScene.GORILLA_SCENE, "5_MusicGorila")]
+    public void Every_scene_has_its_own_music(GameScene scene, string file)
+        => Assert.Equal(AudioTable.MUSIC + file, AudioTable.MusicPath(scene));
+
     [Fact]
     public void The_sound_test_plays_every_clip_then_each_music_and_records_a_wav_that_never_clips()
     {
@@ -160,6 +186,30 @@ public class AudioSoundsTests
             Log.Sink = null;
             File.Delete(file);
         }
+    }
+
+    // what happens while the sound test runs -> it still ends by itself, on time: the first scene is left
+    // (the test outlives it), or game time stands still (as it does under a full-screen ad)
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void The_sound_test_ends_by_itself_whatever_the_scenes_and_the_game_clock_do(bool sceneChanges, bool gameTimeStops)
+    {
+        using var fx = new AudioFixture();
+        fx.World.Scenes.Register("First", _ => new GameObject("InFirst"));
+        fx.World.Scenes.Register("Second", _ => new GameObject("InSecond"));
+        fx.World.LoadFirstScene("First");
+        var test = SoundTest.Begin();
+        float planned = SoundTest.PlannedSeconds();
+        fx.Frames(10);
+        if (sceneChanges) SceneManager.LoadScene("Second");
+        if (gameTimeStops) Time.TimeScale = 0f;
+
+        int frames = 0;
+        while (!(test.IsAlive && test.IsDone) && frames < 60 * (planned + 5)) { fx.Frames(1); frames++; }
+
+        Assert.True(test.IsAlive && test.IsDone, $"the sound test never ended ({planned} s planned, {frames} frames)");
+        Assert.InRange(frames / 60f, planned - 1f, planned + 0.5f);
     }
 
     [Fact]

@@ -87,3 +87,62 @@ internal sealed class AudioFixture : IDisposable
         Log.Sink = null;
     }
 }
+
+/// <summary>
+/// Notes when each clip starts on each of the audio player's channels, with the game time of the frame, so a
+/// test can read a scene's sound schedule: "au_sound2 3 at 4.1". Persistent, so it hears across scene loads.
+/// </summary>
+internal sealed class SoundJournal : Component
+{
+    public readonly List<(string Channel, int Clip, float At)> Starts = new();
+    private readonly HashSet<(string, int)> _sounding = new();
+
+    public static SoundJournal Attach()
+    {
+        var go = new GameObject("SoundJournal");
+        EngineObject.DontDestroyOnLoad(go);
+        return go.AddComponent<SoundJournal>();
+    }
+
+    /// <summary>Registers short flat clips at every clip and music path (before the audio player is made).</summary>
+    public static void ShortClips(ResourceStore resources, float seconds = 0.05f)
+    {
+        for (int i = 0; i < C_Audio.CLIP_COUNT; i++)
+        {
+            var path = AudioTable.SoundPath(i);
+            if (path != null) resources.RegisterClipRecipe(path, () => AudioFixture.Flat(path, seconds, AudioFixture.LevelOf(i)));
+        }
+        foreach (var (_, path) in AudioTable.Music) resources.RegisterClipRecipe(path, () => AudioFixture.Flat(path, 2f, 0.3f));
+    }
+
+    /// <summary>When clip <paramref name="clip"/> first started on <paramref name="channel"/> at or after <paramref name="after"/>; NaN if never.</summary>
+    public float FirstStart(string channel, int clip, float after = 0f)
+    {
+        foreach (var (c, i, at) in Starts)
+            if (c == channel && i == clip && at >= after - 1e-4f) return at;
+        return float.NaN;
+    }
+
+    protected override void LateUpdate()
+    {
+        Note("au_sound", C_Audio.au_sound);
+        Note("au_sound2", C_Audio.au_sound2);
+        Note("au_sound3", C_Audio.au_sound3);
+        Note("au_soundLoop", C_Audio.au_soundLoop);
+        Note("au_soundLoopVolume", C_Audio.au_soundLoopVolume);
+        Note("au_soundPeriod", C_Audio.au_soundPeriod);
+    }
+
+    private void Note(string channel, AudioSource source)
+    {
+        if (source == null) return;
+        for (int i = 0; i < C_Audio.CLIP_COUNT; i++)
+        {
+            var clip = C_Audio.mmp_clip[i];
+            if (clip == null) continue;
+            bool sounding = source.IsPlayingOneShot(clip) || (source.IsPlaying && ReferenceEquals(source.Clip, clip));
+            if (!sounding) { _sounding.Remove((channel, i)); continue; }
+            if (_sounding.Add((channel, i))) Starts.Add((channel, i, Time.TimeSinceStart));
+        }
+    }
+}

@@ -160,10 +160,11 @@ public sealed class EndToEndFromLaunchTests
         string stars = PlayerPrefs.GetInt(PanelRateGame.RATE_KEY, 0) == 1 ? "5" : "4";
         Assert.Equal(stars, LaunchFixture.Parameter(rating.Parameters, "rate"));
 
-        // The crocodile has gone home and only patients without a treatment room wait: nothing left to do.
-        f.PlayUntilStuck(DemoPlayer.StuckAfterSeconds + 30);
-        Assert.Equal((HALLWAY, "no patient to treat"), (f.Demo.StuckScene, f.Demo.StuckPhase));
-        Assert.False(LaunchFixture.Shown("Game/BackgroundHolder/Room/Queue/WaitingCrocodile"));
+        // The crocodile has gone home; the patient who waited beside it is taken in and cured next.
+        f.PlayUntil(() => PlayerManager.HealedCount == 2 && f.Scene == HALLWAY, 240, "a second patient cured and back");
+        Assert.Equal(6, f.LoadRequests.Count);
+        Assert.NotEqual(CROCODILE, f.LoadRequests[4]);
+        Assert.Equal(HALLWAY, f.LoadRequests[5]);
     }
 
     [Fact]

@@ -45,21 +45,20 @@ public sealed class EndToEndHippoTests
 
 public sealed class EndToEndHippoFromLaunchTests
 {
-    /// <summary>A seed whose first hallway visit takes the hippo in.</summary>
-    private const int HIPPO_FIRST_SEED = 1;
-
     [Fact]
     public void From_launch_the_demo_player_takes_the_hippo_in_when_the_hallway_offers_it_and_brings_it_back_cured()
     {
-        using var f = new LaunchFixture(HIPPO_FIRST_SEED);
+        using var f = new LaunchFixture();
 
-        f.PlayUntil(() => f.Scene == "HIPPO_SCENE", 60, "into the hippo's room");
+        // Whoever goes first, the hippo's turn comes: a patient not yet treated goes in before the others.
+        f.PlayUntil(() => f.Scene == "HIPPO_SCENE", 900, "into the hippo's room");
         Assert.Equal((int)AnimalTypes.GIPPO, C_AnimalSelected.m_indexActive);
-        f.PlayUntil(() => PlayerManager.HealedCount == 1 && f.Scene == "_1_CHOOSE_LEVEL", 240, "the hippo cured and back");
+        int curedBefore = PlayerManager.HealedCount;
+        f.PlayUntil(() => PlayerManager.HealedCount == curedBefore + 1 && f.Scene == "_1_CHOOSE_LEVEL", 240, "the hippo cured and back");
 
         var queue = Game.Instance.GetManager<IPlayerManager>().GetAnimals();
         Assert.Equal(AnimalTypes.GIPPO, queue[^1]);
-        Assert.Equal(new[] { "_1_CHOOSE_LEVEL", "HIPPO_SCENE", "_1_CHOOSE_LEVEL" },
-            f.Events().FindAll(e => e.Name == "select_content").ConvertAll(e => LaunchFixture.Parameter(e.Parameters, "item_id")).ToArray());
+        var scenes = f.Events().FindAll(e => e.Name == "select_content").ConvertAll(e => LaunchFixture.Parameter(e.Parameters, "item_id"));
+        Assert.Equal(new[] { "HIPPO_SCENE", "_1_CHOOSE_LEVEL" }, scenes.GetRange(scenes.Count - 2, 2).ToArray());
     }
 }

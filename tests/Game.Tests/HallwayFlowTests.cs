@@ -159,4 +159,30 @@ public sealed class HallwayFlowTests : IDisposable
         Assert.Equal(_fx.CameraX + half, HallwayFixture.X("Main Camera/" + CameraDrag.RIGHT_CAM_POINT), 3);
         Assert.True(_fx.RunUntil(() => _fx.ActiveScene == SceneNames.ToSceneName(ChooseGamePage.SceneOf(chosen)), 10));
     }
+
+    // how the chosen treatment fails to open -> the player is back in a fresh hallway that takes taps, with the
+    // failure in the log (a builder that throws, or a scene the game does not have)
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_treatment_that_cannot_be_opened_brings_the_player_back_to_the_hallway(bool builderThrows)
+    {
+        _fx.WaitForChoosing();
+        var chosen = _fx.Waiting()[0];
+        string scene = SceneNames.ToSceneName(ChooseGamePage.SceneOf(chosen));
+        if (builderThrows) _fx.World.Scenes.Register(scene, _ => throw new InvalidOperationException("art missing"));
+        _fx.Tap(chosen);
+        if (!builderThrows)
+        {
+            _fx.Run(1);
+            scene = "NO_SUCH_ROOM";
+            SceneManager.LoadScene(scene);
+        }
+
+        Assert.True(_fx.RunUntil(() => _fx.LogSink.Contains($"Scene '{scene}' could not be opened; going back to the hallway"), 15));
+        _fx.Frame();
+        Assert.Equal(HallwayScene.NAME, _fx.ActiveScene);
+        _fx.WaitForChoosing();
+        Assert.Equal(2, _fx.Waiting().Count);
+    }
 }

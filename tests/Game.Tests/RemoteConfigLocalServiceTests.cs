@@ -39,7 +39,7 @@ public sealed class RemoteConfigLocalServiceTests : IDisposable
     [Fact]
     public void A_document_applies_its_values_and_keys_it_lacks_keep_their_defaults()
     {
-        Fetch(FileWith("""{ "InterstitialAdDuration": 4294967341, "ShowBanner": false, "InReview": "true", "Unknown": [1] }"""), Loaded);
+        Fetch(FileWith("""{ "InterstitialAdDuration": 45, "ShowBanner": false, "InReview": "true", "Unknown": [1] }"""), Loaded);
 
         Assert.Equal("45 30 30 5 True True True False True", AnalyticsFixture.ConfigValues());
         Assert.Empty(_fx.Lines(LogLevel.Warning));
@@ -52,6 +52,7 @@ public sealed class RemoteConfigLocalServiceTests : IDisposable
         { "binary", "\u0000\u0001\u0002", Failed },
         { "wrong types", """{ "InterstitialAdDuration": "soon", "InReview": "maybe", "UseCollapseBanner": 0, "ShowBanner": null, "InterstitialAdDurationSomeTime": 12.5 }""", Loaded },
         { "huge numbers", """{ "InterstitialAdDuration": 99999999999999999999, "InterstitialAdDurationInGame": 1e400, "InterstitialAdDurationSomeTime": -9223372036854775809 }""", Loaded },
+        { "durations no pacing can use", """{ "InterstitialAdDuration": 4294967296, "InterstitialAdDurationInGame": "2147483648", "InterstitialAdDurationSomeTime": -5 }""", Loaded },
     };
 
     [Theory, MemberData(nameof(BadDocuments))]
@@ -62,6 +63,37 @@ public sealed class RemoteConfigLocalServiceTests : IDisposable
         Assert.True(AnalyticsFixture.BUILT_IN_CONFIG == AnalyticsFixture.ConfigValues(), kind);
         Assert.Single(_fx.Lines(LogLevel.Warning));
         Assert.Empty(_fx.Lines(LogLevel.Error));
+    }
+
+    [Fact]
+    public void A_byte_order_mark_before_the_document_is_read_past()
+    {
+        var path = Path.Combine(_folder, "remote.json");
+        File.WriteAllBytes(path, TestFiles.WithByteOrderMark("""{ "InterstitialAdDuration": 12 }"""));
+        Fetch(RemoteConfigSource.FromArgument(path, _folder), Loaded);
+        Assert.Equal(12, GameConfig.InterstitialAdDuration);
+        Assert.Empty(_fx.Lines(LogLevel.Warning));
+    }
+
+    [Theory]
+    [InlineData("a FIFO", "remote.fifo")]
+    [InlineData("an endless device", "/dev/zero")]
+    [InlineData("more than 1 MiB of blanks", "big.json")]
+    public async Task A_file_that_is_no_document_fails_the_fetch_at_once_with_one_warning(string what, string name)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var path = Path.Combine(_folder, name);
+        if (name.EndsWith(".fifo")) TestFiles.MakeFifo(path);
+        if (name == "big.json") File.WriteAllText(path, "{" + new string(' ', RemoteConfigDocument.MAX_BYTES) + "}");
+        _service = new RemoteConfigLocalService(RemoteConfigSource.FromArgument(path, _folder));
+        RemoteConfigTaskOutcome? outcome = null;
+
+        await TestFiles.Within10s(() => { _service.Fetch(TimeSpan.Zero, o => outcome = o); return 0; }, what);
+        _service.DeliverCallbacks();
+
+        Assert.Equal(RemoteConfigTaskOutcome.Faulted, outcome);
+        Assert.Equal(RemoteConfigFetchStatus.Failure, _service.Info.LastFetchStatus);
+        Assert.Single(_fx.Lines(LogLevel.Warning));
     }
 
     [Fact]
@@ -94,6 +126,26 @@ public sealed class RemoteConfigLocalServiceTests : IDisposable
         using var server = RemoteConfigTestServer.Answering(200, """{ "InterstitialAdDuration": 60, "UseCollapseBanner": false }""");
         Fetch(RemoteConfigSource.FromArgument(server.Url, _folder), Loaded);
         Assert.Equal("60 30 30 5 False True True True False", AnalyticsFixture.ConfigValues());
+    }
+
+    [Theory]
+    [InlineData("http", true)]
+    [InlineData("ftp", false)]
+    [InlineData("smtp", false)]
+    [InlineData("gopher", false)]
+    public void A_redirect_is_followed_only_to_http_and_https(string scheme, bool followed)
+    {
+        using var target = RemoteConfigTestServer.Answering(200, """{ "InterstitialAdDuration": 60 }""");
+        using var server = RemoteConfigTestServer.Answering(302, "", $"Location: {scheme}://127.0.0.1:{target.Port}/remote.json?token=abc\r\n");
+
+        Fetch(RemoteConfigSource.FromArgument(server.Url, _folder), followed ? Loaded : Failed);
+
+        Assert.Equal(followed ? 1 : 0, target.Requests);
+        Assert.Equal(followed ? 60 : 30, GameConfig.InterstitialAdDuration);
+        if (followed) return;
+        var warning = Assert.Single(_fx.Lines(LogLevel.Warning));
+        Assert.Contains($"redirected to {scheme}://127.0.0.1:{target.Port}; only redirects to http and https", warning);
+        Assert.DoesNotContain("token", warning);
     }
 
     [Fact]

@@ -29,7 +29,8 @@ internal sealed class RemoteConfigTestServer : IDisposable
 
     public static RemoteConfigTestServer Silent() => new(null);
 
-    public string Url => $"http://127.0.0.1:{((IPEndPoint)_listener.LocalEndpoint).Port}/remote-config.json?token=abc";
+    public int Port => ((IPEndPoint)_listener.LocalEndpoint).Port;
+    public string Url => $"http://127.0.0.1:{Port}/remote-config.json?token=abc";
     public int Requests { get; private set; }
 
     private async Task Serve()

@@ -48,17 +48,25 @@ public sealed class RemoteConfigTests : IDisposable
     }
 
     [Theory]
-    [InlineData(4294967341L, 45)]                  // 2^32 + 45
-    [InlineData(2147483648L, int.MinValue)]
-    [InlineData(-1L, -1)]
-    [InlineData(long.MaxValue, -1)]
-    public void A_remote_duration_outside_32_bits_keeps_its_low_32_bits(long remote, int expected)
+    [InlineData(4294967296L, 30)]                  // 2^32 would wrap to no pacing at all
+    [InlineData(4294967341L, 30)]
+    [InlineData(2147483648L, 30)]                  // 2^31 would wrap to a negative time
+    [InlineData(-1L, 30)]
+    [InlineData(long.MaxValue, 30)]
+    [InlineData(0L, 0)]
+    [InlineData(2147483647L, int.MaxValue)]
+    public void A_remote_duration_the_pacing_cannot_use_keeps_its_default_with_one_warning(long remote, int expected)
     {
         _fx.Remote.ServerValues["InterstitialAdDuration"] = remote;
         _fx.Remote.ServerValues["InterstitialAdDurationInGame"] = remote;
         StartRemoteConfig();
         Assert.Equal(expected, GameConfig.InterstitialAdDuration);
         Assert.Equal(expected, GameConfig.InterstitialAdDurationInGame);
+        var warnings = _fx.Lines(LogLevel.Warning);
+        if (expected == 30)
+            Assert.Contains("ignored InterstitialAdDuration, InterstitialAdDurationInGame (wrong type or out of range)", Assert.Single(warnings));
+        else
+            Assert.Empty(warnings);
     }
 
     [Theory]

@@ -45,8 +45,14 @@ public sealed class ScreensAnchorTests : IDisposable
         Assert.Equal(z, p.Z, 3);
     }
 
-    [Fact]
-    public void An_anchor_acts_once_and_does_not_follow_a_later_resize()
+    // window the game is moved to -> where a lower-right anchor puts its object: the view's corner, whatever
+    // the shape (a tall or very wide window keeps its view between 4:3 and 2.4:1)
+    [Theory]
+    [InlineData(1024, 768, 6.667f)]
+    [InlineData(720, 1280, 6.667f)]
+    [InlineData(1920, 720, 12f)]
+    [InlineData(1680, 720, 11.667f)]
+    public void An_anchor_follows_the_window_whenever_its_size_or_shape_changes(int width, int height, float right)
     {
         var camera = new GameObject("Main Camera").AddComponent<Camera>();
         camera.Transform.Position = new Vector3(0f, 0f, -10f);
@@ -54,11 +60,15 @@ public sealed class ScreensAnchorTests : IDisposable
         var anchor = pinned.AddComponent<C_BorderAuto>();
         anchor.my_position = 8;
         anchor.Apply();
-
-        _fx.World.Screen.Resize(720, 720);
-        _fx.Frames(2);
-
+        _fx.Frames(1);
         Assert.Equal(R, pinned.Transform.Position.X, 3);
-        Assert.Equal(-5f, pinned.Transform.Position.Y, 3);
+
+        _fx.World.Screen.FitWindow(width, height);
+        _fx.Frames(1);
+        Assert.Equal((right, -5f), (MathF.Round(pinned.Transform.Position.X, 3), pinned.Transform.Position.Y));
+
+        _fx.World.Screen.FitWindow(1280, 720);
+        _fx.Frames(1);
+        Assert.Equal(R, pinned.Transform.Position.X, 3);
     }
 }

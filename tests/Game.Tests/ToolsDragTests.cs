@@ -288,4 +288,49 @@ public sealed class ToolsDragTests
         }
         Assert.Equal(new Vector3(4f, -3.5f, 0f), tools[4].Transform.LocalPosition);
     }
+
+    [Fact]
+    public void The_lasers_beam_shines_while_it_is_held_and_goes_out_when_it_is_put_down()
+    {
+        using var f = new ToolsFixture();
+        var laser = ToolsFixture.Tool<LaserToolDragger>(NamesHolder.LASER, Rest);
+        var beam = ToolsFixture.Sprite(NamesHolder.LASER_BEEN, laser.Transform, new Vector2(0f, 1f));
+        ToolsFixture.Tip<LaserComponent>(laser.GameObject, "LaserPoint");
+        PositionHolder._laserStartPosition = new Vector3(Rest, 0f);
+        f.Frames(1);
+        Assert.False(beam.ActiveSelf);
+
+        f.DragTo(Rest, new Vector2(0f, 0f));
+        Assert.True(beam.ActiveSelf, "no beam while the laser is held");
+        Assert.Equal(-9, beam.GetComponent<SpriteRenderer>().SortingOrder);
+
+        f.Release(new Vector2(0f, 0f));
+        Assert.False(beam.ActiveSelf);
+    }
+
+    // whether the tweezers are still held when they reach a scrap -> whether they grip it: put down, they
+    // may glide over scraps on their way home without picking any up
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void The_tweezers_grip_only_while_they_are_held(bool held, bool grips)
+    {
+        using var f = new ToolsFixture();
+        f.Phase = GamePhases.PINCET;
+        var drag = ToolsFixture.Tool<PincetDragComponent>(NamesHolder.PINCET, Rest);
+        ToolsFixture.Sprite(PincetComponent.OPEN, drag.Transform, Vector2.Zero);
+        var closed = ToolsFixture.Sprite(PincetComponent.CLOSED, drag.Transform, Vector2.Zero);
+        new GameObject(NamesHolder.HOLDER_POINT, closed.Transform);
+        var tweezers = drag.AddComponent<PincetComponent>();
+        var scrap = ToolsFixture.Spot(NamesHolder.RABBISH, new Vector2(-3f, 2f), 0.4f);
+        f.Frames(1);
+        tweezers.IsUsable = true;
+
+        f.DragTo(Rest, new Vector2(0f, 0f));
+        if (!held) f.Release(new Vector2(0f, 0f));
+        drag.Transform.Position = new Vector3(-3f, 2f, 0f);
+        f.Frames(2);
+
+        Assert.Equal(grips, tweezers.GrippedPart == scrap);
+    }
 }

@@ -182,13 +182,16 @@ public sealed class ToolsFadingTests
         Assert.Equal(1f, ToolsFixture.Alpha(other));
     }
 
-    [Fact]
-    public void The_drill_spins_and_throws_chips_while_drilling_and_stops_a_second_after()
+    // how drilling ends -> the bit has stopped a second later and stays still while the drill rests
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_drill_spins_and_throws_chips_while_drilling_and_stops_a_second_after(bool finishTheSpot)
     {
         using var f = new ToolsFixture();
         f.Phase = GamePhases.BORMACHINE;
         var rig = MakeRig(Kind.Drill, Away);
-        ToolsFixture.Spot(NamesHolder.CARIES_2, new Vector2(0f, 1f));
+        var spot = ToolsFixture.Spot(NamesHolder.CARIES_2, new Vector2(0f, 1f));
         f.Frames(1);
         Assert.False(rig.Rotator.Enabled);
         rig.Tip.IsUsable = true;
@@ -198,15 +201,20 @@ public sealed class ToolsFadingTests
         Assert.True(rig.Effect.ActiveSelf);
         Assert.True(rig.Rotator.Enabled);
 
-        // Leaving the spot stops the chips at once; the bit spins down with the effect timer.
-        Put(rig.Tool, Away);
-        f.Frames(2);
+        if (finishTheSpot) f.FramesUntil(() => !spot.ActiveSelf, 200);
+        else
+        {
+            // Leaving the spot stops the chips at once; the bit spins down with the effect timer.
+            Put(rig.Tool, Away);
+            f.Frames(2);
+            Assert.False(rig.Effect.ActiveSelf);
+        }
+        f.Seconds(1.1f);
+        Assert.False(rig.Rotator.Enabled, "the bit still spins after its countdown");
         Assert.False(rig.Effect.ActiveSelf);
-        Put(rig.Tool, new Vector2(0f, 1f));
-        f.Frames(3);
-        Put(rig.Tool, new Vector2(0.1f, 1f));
-        f.Frames(1);
-        Assert.True(rig.Effect.ActiveSelf);
+        Put(rig.Tool, Away);
+        f.Seconds(5f);
+        Assert.False(rig.Rotator.Enabled);
     }
 
     // ---------------------------------------------------------------- probe

@@ -71,6 +71,15 @@ public sealed class AudioSource : Component
     /// <summary>One-shots still sounding.</summary>
     public int OneShotCount => _oneShotCount;
 
+    /// <summary>True while a one-shot of <paramref name="clip"/> sounds here.</summary>
+    public bool IsPlayingOneShot(AudioClip clip)
+    {
+        if (clip == null) return false;
+        for (int i = 0; i < _oneShotCount; i++)
+            if (ReferenceEquals(_oneShots[i].Clip, clip)) return true;
+        return false;
+    }
+
     /// <summary>Plays the clip from its start (restarting it if it plays already).</summary>
     public void Play()
     {

@@ -10,10 +10,17 @@ public static class WavFile
     private const ushort FormatFloat = 3;
     private const ushort FormatExtensible = 0xFFFE;
 
+    /// <summary>The sample rates a sound file can sensibly have.</summary>
+    public const int MinSampleRate = 4000, MaxSampleRate = 384000;
+
+    /// <summary>The longest sound an override may hold; the game's music loops are well under a minute.</summary>
+    public const int MaxSeconds = 300;
+
     /// <summary>
     /// Decodes a WAV file into a mono clip at the mixer's rate: PCM 8/16/24/32-bit or 32-bit float, mono or
-    /// stereo (mixed down), any sample rate (resampled linearly). Throws <see cref="InvalidDataException"/>
-    /// on anything else.
+    /// stereo (mixed down), sample rates from <see cref="MinSampleRate"/> to <see cref="MaxSampleRate"/>
+    /// (resampled linearly), at most <see cref="MaxSeconds"/> long. Throws <see cref="InvalidDataException"/>
+    /// on anything else, before allocating for it: a header is no reason to believe a file.
     /// </summary>
     public static AudioClip Read(byte[] data, string name)
     {
@@ -22,6 +29,7 @@ public static class WavFile
             throw new InvalidDataException($"'{name}' is not a WAV file: it does not start with a RIFF/WAVE header.");
 
         int fmt = -1, fmtSize = 0, dataAt = -1, dataBytes = 0;
+        long dataClaimed = 0;
         long pos = 12;
         while (pos + 8 <= data.Length)
         {
@@ -30,7 +38,7 @@ public static class WavFile
             int body = at + 8;
             int available = (int)Math.Min(size, (uint)(data.Length - body));
             if (Tag(data, at, "fmt ") && fmt < 0) { fmt = body; fmtSize = available; }
-            else if (Tag(data, at, "data") && dataAt < 0) { dataAt = body; dataBytes = available; }
+            else if (Tag(data, at, "data") && dataAt < 0) { dataAt = body; dataBytes = available; dataClaimed = size; }
             pos = body + (long)size + (size & 1);
         }
         if (fmt < 0 || fmtSize < 16) throw new InvalidDataException($"WAV file '{name}' has no format chunk.");
@@ -50,23 +58,22 @@ public static class WavFile
                 $"WAV file '{name}' uses encoding {format} with {bits}-bit samples; only PCM 8/16/24/32-bit and 32-bit float are supported.");
         if (channels is not (1 or 2))
             throw new InvalidDataException($"WAV file '{name}' has {channels} channels; only mono and stereo are supported.");
-        if (rate <= 0)
-            throw new InvalidDataException($"WAV file '{name}' has an invalid sample rate {rate}.");
+        if (rate < MinSampleRate || rate > MaxSampleRate)
+            throw new InvalidDataException(
+                $"WAV file '{name}' has a sample rate of {rate} Hz; only {MinSampleRate} to {MaxSampleRate} Hz are supported.");
         int bytesPerSample = bits / 8;
         if (blockAlign != channels * bytesPerSample)
             throw new InvalidDataException($"WAV file '{name}' has a block size of {blockAlign} bytes, expected {channels * bytesPerSample}.");
+        if (dataClaimed > dataBytes)
+            throw new InvalidDataException(
+                $"WAV file '{name}' announces {dataClaimed} bytes of sound but holds only {dataBytes}: it is cut short or its header is wrong.");
 
         int frames = dataBytes / blockAlign;
-        var mono = new float[frames];
+        if (frames > (long)MaxSeconds * rate)
+            throw new InvalidDataException($"WAV file '{name}' is {frames / rate} s long; a sound may be at most {MaxSeconds} s.");
+
         var d = data.AsSpan(dataAt, frames * blockAlign);
-        for (int i = 0; i < frames; i++)
-        {
-            int o = i * blockAlign;
-            float s = Decode(d[o..], format, bits);
-            if (channels == 2) s = 0.5f * (s + Decode(d[(o + bytesPerSample)..], format, bits));
-            mono[i] = s;
-        }
-        return new AudioClip(name, Resample(mono, rate, AudioMixer.SampleRate), AudioMixer.SampleRate);
+        return new AudioClip(name, Resample(d, frames, format, bits, channels, rate, AudioMixer.SampleRate), AudioMixer.SampleRate);
     }
 
     /// <summary>Writes 16-bit PCM mono.</summary>
@@ -128,20 +135,35 @@ public static class WavFile
         };
     }
 
-    private static float[] Resample(float[] source, int from, int to)
+    private static float Frame(ReadOnlySpan<byte> d, int i, ushort format, int bits, int channels)
     {
-        if (from == to || source.Length == 0) return source;
-        int length = (int)Math.Max(1, Math.Round(source.Length * (double)to / from));
+        int bytesPerSample = bits / 8;
+        int o = i * bytesPerSample * channels;
+        float s = Decode(d[o..], format, bits);
+        return channels == 2 ? 0.5f * (s + Decode(d[(o + bytesPerSample)..], format, bits)) : s;
+    }
+
+    // Decodes as it resamples, so nothing but the finished clip is allocated.
+    private static float[] Resample(ReadOnlySpan<byte> d, int frames, ushort format, int bits, int channels, int from, int to)
+    {
+        if (frames == 0) return Array.Empty<float>();
+        if (from == to)
+        {
+            var same = new float[frames];
+            for (int i = 0; i < frames; i++) same[i] = Frame(d, i, format, bits, channels);
+            return same;
+        }
+        int length = (int)Math.Max(1, Math.Round(frames * (double)to / from));
         var result = new float[length];
         double step = from / (double)to;
-        int last = source.Length - 1;
+        int last = frames - 1;
         for (int i = 0; i < length; i++)
         {
             double at = i * step;
             int k = (int)at;
-            if (k >= last) { result[i] = source[last]; continue; }
-            float t = (float)(at - k);
-            result[i] = source[k] + (source[k + 1] - source[k]) * t;
+            if (k >= last) { result[i] = Frame(d, last, format, bits, channels); continue; }
+            float a = Frame(d, k, format, bits, channels), b = Frame(d, k + 1, format, bits, channels);
+            result[i] = a + (b - a) * (float)(at - k);
         }
         return result;
     }

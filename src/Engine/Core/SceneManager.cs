@@ -14,6 +14,11 @@ public sealed class SceneRegistry
     public event Action<Scene, LoadSceneMode> SceneLoaded;
     /// <summary>Raised for every load request, known scene or not, before it is checked.</summary>
     public event Action<string> LoadRequested;
+    /// <summary>
+    /// Raised with the scene's name (or "#index") when a load cannot be done: the scene is not in the list, or
+    /// building it failed (then the half-built scene is active and no <see cref="SceneLoaded"/> follows).
+    /// </summary>
+    public event Action<string> LoadFailed;
     public int Count => _scenes.Count;
 
     /// <summary>Registers a scene; the build index is the registration order.</summary>
@@ -40,6 +45,7 @@ public sealed class SceneRegistry
         if (IndexOf(name) < 0)
         {
             Log.Error($"Scene '{name}' couldn't be loaded because it has not been added to the build settings or the scene list.");
+            LoadFailed?.Invoke(name);
             return;
         }
         PendingName = name;
@@ -52,6 +58,7 @@ public sealed class SceneRegistry
         if (name == null)
         {
             Log.Error($"Scene with build index {buildIndex} couldn't be loaded because it is not in the scene list.");
+            LoadFailed?.Invoke("#" + buildIndex);
             return;
         }
         PendingName = name;
@@ -68,8 +75,8 @@ public sealed class SceneRegistry
         var scene = new Scene(name, index, _nextHandle++);
         _world.DestroySceneObjects();
         ActiveScene = scene;
-        _world.BuildScene(scene, _scenes[index].Build);
-        SceneLoaded?.Invoke(scene, LoadSceneMode.Single);
+        if (_world.BuildScene(scene, _scenes[index].Build)) SceneLoaded?.Invoke(scene, LoadSceneMode.Single);
+        else LoadFailed?.Invoke(name);
     }
 }
 
@@ -87,5 +94,12 @@ public static class SceneManager
     {
         add => S.SceneLoaded += value;
         remove => S.SceneLoaded -= value;
+    }
+
+    /// <summary>A scene that could not be loaded, by name: see <see cref="SceneRegistry.LoadFailed"/>.</summary>
+    public static event Action<string> LoadFailed
+    {
+        add => S.LoadFailed += value;
+        remove => S.LoadFailed -= value;
     }
 }

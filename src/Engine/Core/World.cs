@@ -241,16 +241,23 @@ public sealed class World
 
     // ---------------------------------------------------------------- scenes
 
-    internal void BuildScene(Scene scene, Action<Scene> build)
+    /// <summary>Builds a scene; false when its builder threw (what it built so far still wakes up).</summary>
+    internal bool BuildScene(Scene scene, Action<Scene> build)
     {
+        bool built = true;
         _building = true;
         try { build(scene); }
-        catch (Exception e) { Log.Error($"Building scene '{scene.Name}' failed: {e}"); }
+        catch (Exception e)
+        {
+            Log.Error($"Building scene '{scene.Name}' failed: {e}");
+            built = false;
+        }
         finally { _building = false; }
         var list = _deferredAwake.ToArray();
         _deferredAwake.Clear();
         foreach (var c in list)
             if (c.IsAlive && c.GameObject.ActiveInHierarchy) OnComponentActivated(c);
+        return built;
     }
 
     internal void DestroySceneObjects()
@@ -328,8 +335,13 @@ public sealed class World
 
     // ---------------------------------------------------------------- application events
 
-    /// <summary>The window lost (false) or regained (true) focus: the app goes to the background or comes back.</summary>
-    public void SetFocus(bool focused)
+    /// <summary>The window lost (false) or regained (true) the keyboard focus; the app stays in the foreground.</summary>
+    public void SetFocus(bool focused) => Broadcast(c => c.OnApplicationFocus(focused), "OnApplicationFocus");
+
+    /// <summary>The app went to the background (its window minimised or hidden) or came back to the foreground.</summary>
+    public void SetInBackground(bool inBackground) => Broadcast(c => c.OnApplicationPause(inBackground), "OnApplicationPause");
+
+    private void Broadcast(Action<Component> call, string step)
     {
         foreach (var go in _objects.ToArray())
         {
@@ -337,8 +349,8 @@ public sealed class World
             foreach (var c in go.Components.ToArray())
             {
                 if (!c.IsActiveAndEnabled) continue;
-                try { c.OnApplicationFocus(focused); c.OnApplicationPause(!focused); }
-                catch (Exception e) { LogCallbackFailure(c, "OnApplicationPause", e); }
+                try { call(c); }
+                catch (Exception e) { LogCallbackFailure(c, step, e); }
             }
         }
     }

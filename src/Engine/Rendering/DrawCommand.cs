@@ -24,9 +24,10 @@ public enum TextAlign { Left, Center, Right }
 /// then <see cref="DrawList.UiItems"/> on top, in list order; later items cover earlier ones.
 ///
 /// <para><b>Spaces.</b> <see cref="Transform"/> maps the item's local space to world units (world items) or to
-/// screen pixels with the origin at the bottom left and y up (UI items). For a world item the full mapping to
-/// screen pixels is <c>Transform * DrawList.ViewMatrix</c>; for a UI item it is <c>Transform</c> itself. A host
-/// whose screen has y down (Raylib) then flips: <c>yDown = DrawList.ScreenHeight - yUp</c>.</para>
+/// view pixels with the origin at the view's bottom left and y up (UI items). For a world item the full mapping to
+/// view pixels is <c>Transform * DrawList.ViewMatrix</c>; for a UI item it is <c>Transform</c> itself. The view
+/// sits at (<see cref="DrawList.ViewX"/>, <see cref="DrawList.ViewY"/>) of the window; a host whose window has y
+/// down (Raylib) then maps: <c>x = ViewX + xUp</c>, <c>yDown = DrawList.WindowHeight - ViewY - yUp</c>.</para>
 ///
 /// <para><b>The box.</b> Every kind covers the same local rectangle, with w, h = <see cref="Size"/> and
 /// p = <see cref="Pivot"/> (0..1, (0.5, 0.5) is the centre): from (-p.x*w, -p.y*h) to ((1-p.x)*w, (1-p.y)*h).

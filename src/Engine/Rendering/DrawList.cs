@@ -26,8 +26,14 @@ public sealed class DrawList
     public Matrix3x2 ViewMatrix { get; private set; } = Matrix3x2.Identity;
     /// <summary>What the camera clears the screen to.</summary>
     public Color BackgroundColor { get; private set; }
+    /// <summary>The view's size in pixels.</summary>
     public int ScreenWidth { get; private set; }
     public int ScreenHeight { get; private set; }
+    /// <summary>The window the view sits in, and the view's bottom-left corner in it (pixels, y up).</summary>
+    public int WindowWidth { get; private set; }
+    public int WindowHeight { get; private set; }
+    public int ViewX { get; private set; }
+    public int ViewY { get; private set; }
     /// <summary>The world rectangle in view: left, bottom, right, top.</summary>
     public (float Left, float Bottom, float Right, float Top) ViewRect => (_left, _bottom, _right, _top);
 
@@ -56,6 +62,10 @@ public sealed class DrawList
         var screen = world.Screen;
         ScreenWidth = screen.Width;
         ScreenHeight = screen.Height;
+        WindowWidth = screen.WindowWidth;
+        WindowHeight = screen.WindowHeight;
+        ViewX = screen.ViewX;
+        ViewY = screen.ViewY;
         var cam = world.MainCamera;
         if (cam == null || !cam.IsActiveAndEnabled)
         {

@@ -11,6 +11,9 @@ public sealed class AssetIndex
 {
     public const string Root = "assets/";
 
+    /// <summary>The most an asset file of a folder may hold (a few minutes of studio-quality sound).</summary>
+    public const int MaxFileBytes = 64 << 20;
+
     private readonly Dictionary<string, Entry> _entries = new(StringComparer.Ordinal);
 
     private readonly struct Entry
@@ -62,11 +65,15 @@ public sealed class AssetIndex
 
     public bool Contains(string name) => name != null && _entries.ContainsKey(name);
 
-    /// <summary>The bytes of an indexed asset; throws IOException when it is indexed but cannot be read.</summary>
+    /// <summary>
+    /// The bytes of an indexed asset; throws IOException when it is indexed but cannot be read, or when a folder's
+    /// file is not a regular file or is larger than <see cref="MaxFileBytes"/>.
+    /// </summary>
     public byte[] Read(string name)
     {
         if (!_entries.TryGetValue(name, out var e)) throw new FileNotFoundException($"No asset named {name}");
-        if (e.FromFolder) return File.ReadAllBytes(e.FilePath);
+        if (e.FromFolder)
+            return RegularFile.ReadAll(e.FilePath, MaxFileBytes) ?? throw new FileNotFoundException($"{e.FilePath} is gone");
         using var stream = e.Assembly.GetManifestResourceStream(e.ResourceName)
             ?? throw new IOException($"Embedded resource {e.ResourceName} cannot be opened");
         var bytes = new byte[stream.Length];

@@ -7,7 +7,7 @@ namespace SafariSmiles.Engine;
 /// Sprites, clips, prefabs and other objects by the paths the game names them with
 /// ("ToolsIcons/Toothbrush", "Audio/Sounds/0_Common/5_TableShow", "_ZorvelManager").
 /// Sprites are "assets/sprites/&lt;path&gt;.svg"; a clip is "assets/audio/&lt;path&gt;.wav" when that file
-/// exists, else the recipe registered under its path. Loads are cached, failures included: a missing or
+/// exists and can be used, else the recipe registered under its path. Loads are cached, failures included: a missing or
 /// broken resource warns once and is not looked for again.
 /// </summary>
 public sealed class ResourceStore
@@ -143,7 +143,7 @@ public sealed class ResourceStore
         }
     }
 
-    /// <summary>The clip for a path: its WAV file if there is one, else its recipe; null (logged once) otherwise.</summary>
+    /// <summary>The clip for a path: its WAV file if there is one that can be used, else its recipe; null (logged once) otherwise.</summary>
     public AudioClip LoadClip(string path)
     {
         if (string.IsNullOrEmpty(path)) return null;
@@ -159,16 +159,20 @@ public sealed class ResourceStore
     private AudioClip BuildClip(string path)
     {
         var wav = AudioFolder + path + ".wav";
+        bool hasRecipe = _recipes.TryGetValue(path, out var recipe);
         if (_assets.Contains(wav))
         {
             try { return WavFile.Read(_assets.Read(wav), LastSegment(path)); }
             catch (Exception e)
             {
-                WarnOnce("clip:" + path, $"Clip \"{path}\": {wav} cannot be read ({e.GetType().Name}: {e.Message}); the slot stays empty");
-                return null;
+                // A broken override must not silence a sound the game has a recipe for.
+                WarnOnce("clip:" + path, hasRecipe
+                    ? $"Clip \"{path}\": {wav} cannot be used ({e.Message}); playing the built-in sound instead"
+                    : $"Clip \"{path}\": {wav} cannot be read ({e.GetType().Name}: {e.Message}); the slot stays empty");
+                if (!hasRecipe) return null;
             }
         }
-        if (_recipes.TryGetValue(path, out var recipe))
+        if (hasRecipe)
         {
             try
             {

@@ -6,12 +6,25 @@ namespace SafariSmiles.Engine;
 /// </summary>
 public static class AtomicFile
 {
+    private static long _saves;
+
+    /// <summary>
+    /// Where a save writes before the move. Every save gets a name of its own (process id and a count), so two
+    /// copies of the game saving into one folder never write into, or move away, each other's temporary file.
+    /// Tests swap it to put something in the way.
+    /// </summary>
+    internal static Func<string, string> TempPathFor { get; set; } = UniqueTempPath;
+
+    private static string UniqueTempPath(string path)
+        => $"{path}.{Environment.ProcessId}-{Interlocked.Increment(ref _saves)}.tmp";
+
     /// <summary>Throws IOException or UnauthorizedAccessException on failure; the old file is then untouched.</summary>
     public static void Write(string path, ReadOnlySpan<byte> bytes)
     {
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));
         Directory.CreateDirectory(folder);
-        var tmp = path + ".tmp";
+        // A leftover of that name can only be from a process that is gone, so overwriting it is safe.
+        var tmp = TempPathFor(path);
         try
         {
             using (var stream = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))

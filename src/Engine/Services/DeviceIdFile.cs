@@ -9,6 +9,7 @@ namespace SafariSmiles.Engine;
 public static class DeviceIdFile
 {
     public const string FileName = "device-id";
+    private const int MaxBytes = 4096;
 
     /// <summary>The stored id, or a new one saved for next time (kept for this run only, with one warning, if it cannot be saved).</summary>
     public static string LoadOrCreate(string dataFolder)
@@ -16,9 +17,10 @@ public static class DeviceIdFile
         var path = Path.Combine(dataFolder, FileName);
         try
         {
-            if (File.Exists(path))
+            var bytes = RegularFile.ReadAll(path, MaxBytes);
+            if (bytes != null)
             {
-                var stored = File.ReadAllText(path).Trim();
+                var stored = Encoding.UTF8.GetString(Utf8Bom.Skip(bytes).Span).Trim();
                 if (Guid.TryParseExact(stored, "D", out _)) return stored;
                 Log.Warning($"Device id file {path} holds no valid id; making a new one");
             }

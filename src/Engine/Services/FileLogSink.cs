@@ -30,7 +30,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
         try
         {
             Directory.CreateDirectory(logFolder);
-            if (File.Exists(FilePath)) File.Move(FilePath, FilePath + ".1", overwrite: true);
+            TurnOver();
             var stream = new FileStream(FilePath, FileMode.Create, FileAccess.Write, FileShare.Read);
             _file = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = false };
             _lastFlush = _clock();
@@ -45,6 +45,12 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     public string FilePath { get; }
     public bool WritesFile { get { lock (_gate) return _file != null; } }
+
+    private void TurnOver()
+    {
+        try { File.Move(FilePath, FilePath + ".1", overwrite: true); }
+        catch (FileNotFoundException) { } // no previous run, or a copy starting at the same moment took it
+    }
 
     public void Write(LogLevel level, string message)
     {

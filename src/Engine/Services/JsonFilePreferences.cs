@@ -7,11 +7,15 @@ namespace SafariSmiles.Engine;
 /// Preferences kept in "prefs.json" in the config folder as {"ints":{},"floats":{},"strings":{}}, so a
 /// value reads back with the type it was stored with. Every change rewrites the file atomically
 /// (<see cref="AtomicFile"/>). A folder that cannot be written costs one warning and the game plays on
-/// with the values in memory; a file that cannot be read is moved aside and the game starts from defaults.
+/// with the values in memory; a file that cannot be read (or is no regular file, or is larger than
+/// <see cref="MaxBytes"/>) is moved aside and the game starts from defaults. A leading byte-order mark is fine.
 /// </summary>
 public sealed class JsonFilePreferences : MemoryPreferences
 {
     public const string FileName = "prefs.json";
+
+    /// <summary>Far more than a player's progress ever takes; a larger file is not this game's.</summary>
+    public const int MaxBytes = 4 << 20;
 
     private readonly Func<DateTime> _clock;
     private bool _writeFailing;
@@ -37,10 +41,11 @@ public sealed class JsonFilePreferences : MemoryPreferences
 
     private void Load()
     {
-        if (!File.Exists(FilePath)) return;
         try
         {
-            var loaded = Parse(File.ReadAllBytes(FilePath));
+            var bytes = RegularFile.ReadAll(FilePath, MaxBytes);
+            if (bytes == null) return;
+            var loaded = Parse(bytes);
             foreach (var pair in loaded) Values[pair.Key] = pair.Value;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or FormatException)
@@ -52,7 +57,7 @@ public sealed class JsonFilePreferences : MemoryPreferences
     private static Dictionary<string, object> Parse(byte[] bytes)
     {
         var values = new Dictionary<string, object>();
-        using var doc = JsonDocument.Parse(bytes);
+        using var doc = JsonDocument.Parse(Utf8Bom.Skip(bytes));
         var root = doc.RootElement;
         if (root.ValueKind != JsonValueKind.Object) throw new FormatException("the top level is not an object");
         foreach (var entry in Section(root, "ints"))

@@ -121,13 +121,26 @@ public sealed class AdsManager : Singleton<AdsManager>
     {
         Log.Info("Begin init admob unit........");
         var settings = GameSettings.Current;
-        if (PlayerPrefs.GetInt(SELECT_AGE_KEY, 0) == 0)
+        // In store review the MREC never shows: a view, once made, shows each ad it loads, so none is made.
+        if (PlayerPrefs.GetInt(SELECT_AGE_KEY, 0) == 0 && !GameConfig.InReview)
             mrecViewController = new BannerViewController(settings.MrecAdUnitId, true, AdPosition.Bottom);
 
         interstitialAdController = new InterstitialAdController(settings.InterstitialAdUnitId, this);
         interstitialAdController.onClose += OnInterstitialClosed;
 
-        if (mrecViewController != null) mrecViewController.onBannerLoaded += () => onMRECLoaded?.Invoke();
+        if (mrecViewController != null) mrecViewController.onBannerLoaded += OnMrecLoaded;
+    }
+
+    // Review may begin after the view was made (the remote values arrive later): a loaded ad is then hidden at
+    // once, before it is on screen, so it is neither shown nor counted.
+    private void OnMrecLoaded()
+    {
+        if (GameConfig.InReview)
+        {
+            mrecViewController.HideAd();
+            return;
+        }
+        onMRECLoaded?.Invoke();
     }
 
     private void OnInterstitialClosed()

@@ -89,14 +89,26 @@ public sealed class RemoteConfig : Singleton<RemoteConfig>
     private static void CopyAllKeys()
     {
         var service = Service;
-        // Durations come as 64-bit values; a value outside 32 bits keeps its low 32 bits.
-        GameConfig.InterstitialAdDuration = unchecked((int)service.GetLong(KEY_INTERSTITIAL_AD_DURATION));
-        GameConfig.InterstitialAdDurationSomeTime = unchecked((int)service.GetLong(KEY_INTERSTITIAL_AD_DURATION_SOME_TIME));
-        GameConfig.InterstitialAdDurationInGame = unchecked((int)service.GetLong(KEY_INTERSTITIAL_AD_DURATION_IN_GAME));
+        List<string> ignored = null;
+        GameConfig.InterstitialAdDuration = Seconds(service, KEY_INTERSTITIAL_AD_DURATION, GameConfig.InterstitialAdDuration, ref ignored);
+        GameConfig.InterstitialAdDurationSomeTime = Seconds(service, KEY_INTERSTITIAL_AD_DURATION_SOME_TIME, GameConfig.InterstitialAdDurationSomeTime, ref ignored);
+        GameConfig.InterstitialAdDurationInGame = Seconds(service, KEY_INTERSTITIAL_AD_DURATION_IN_GAME, GameConfig.InterstitialAdDurationInGame, ref ignored);
         GameConfig.InterstitialShowInGame = service.GetBool(KEY_INTERSTITIAL_SHOW_IN_GAME);
         GameConfig.ShowOpenAdsFirstOpen = service.GetBool(KEY_SHOW_OPEN_ADS_FIRST_OPEN);
         GameConfig.ShowBanner = service.GetBool(KEY_SHOW_BANNER);
         GameConfig.InReview = service.GetBool(KEY_IN_REVIEW);
         GameConfig.UseCollapseBanner = service.GetBool(KEY_USE_COLLAPSE_BANNER);
+        if (ignored != null)
+            Log.Warning($"Remote configuration: ignored {string.Join(", ", ignored)} (wrong type or out of range); their defaults stay");
+    }
+
+    // The durations come as 64-bit values. Only 0 to 2^31-1 seconds are a pacing the game can keep: cut to
+    // 32 bits, 2^32 would become 0 (no pacing at all) and 2^31 a negative time, so such a value keeps the default.
+    private static int Seconds(IRemoteConfigService service, string key, int current, ref List<string> ignored)
+    {
+        long value = service.GetLong(key);
+        if (value >= 0 && value <= int.MaxValue) return (int)value;
+        (ignored ??= new List<string>()).Add(key);
+        return current;
     }
 }

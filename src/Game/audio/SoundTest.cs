@@ -6,6 +6,8 @@ namespace SafariSmiles.Game;
 /// Plays every clip of the table in index order, each to its end, then a short stretch of each music
 /// loop, logging what starts ("sound-test: 5 Audio/Sounds/0_Common/5_TableShow"), so the whole sound
 /// set can be heard, or recorded to a WAV, in one go. <see cref="IsDone"/> turns true at the end.
+/// The test lives on through scene changes and keeps the sounds' own clock (the mixer runs on unscaled
+/// time), so it ends on time whichever scene it starts in and even while game time stands still.
 /// </summary>
 public sealed class SoundTest : Component
 {
@@ -24,7 +26,9 @@ public sealed class SoundTest : Component
     public static SoundTest Begin()
     {
         C_Audio.CreatePersistent();
-        return new GameObject(OBJECT_NAME).AddComponent<SoundTest>();
+        var go = new GameObject(OBJECT_NAME);
+        DontDestroyOnLoad(go);
+        return go.AddComponent<SoundTest>();
     }
 
     /// <summary>Seconds the whole test takes with the clips loaded now (gaps and music included).</summary>
@@ -46,7 +50,7 @@ public sealed class SoundTest : Component
     private IEnumerator Run()
     {
         // Waits are measured from the start, so a frame's rounding never adds up along the run.
-        float next = Time.TimeSinceStart;
+        float next = Time.UnscaledTime;
         var music = C_Audio.au_music;
         float musicVolume = music != null ? music.Volume : 1f;
         music?.Stop();
@@ -58,7 +62,7 @@ public sealed class SoundTest : Component
             Log.Info($"sound-test: {i} {AudioTable.SoundPath(i)}");
             C_Audio.f_PlayOneShot(i);
             next += clip.Length + GAP_SECONDS;
-            yield return new WaitForSeconds(next - Time.TimeSinceStart);
+            yield return new WaitForSecondsRealtime(next - Time.UnscaledTime);
         }
 
         foreach (var (scene, path) in AudioTable.Music)
@@ -69,10 +73,10 @@ public sealed class SoundTest : Component
             music.Volume = musicVolume;
             music.Play();
             next += MUSIC_SECONDS;
-            yield return new WaitForSeconds(next - Time.TimeSinceStart);
+            yield return new WaitForSecondsRealtime(next - Time.UnscaledTime);
             music.Stop();
             next += GAP_SECONDS;
-            yield return new WaitForSeconds(next - Time.TimeSinceStart);
+            yield return new WaitForSecondsRealtime(next - Time.UnscaledTime);
         }
 
         Log.Info("sound-test: done");

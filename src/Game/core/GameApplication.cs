@@ -28,6 +28,7 @@ public sealed class GameApplication : Component
         EngineObject.DontDestroyOnLoad(GameObject);
         Log.Info("Register event..........");
         SceneManager.SceneLoaded += OnSceneLoaded;
+        SceneManager.LoadFailed += BackToHallway;
         _subscribed = true;
     }
 
@@ -41,6 +42,7 @@ public sealed class GameApplication : Component
     protected override void Update()
     {
         if (instance != this) return;
+        if (Input.GetKeyDown(Key.Escape)) BackKey.Press();
         Game.Instance.Update();
     }
 
@@ -48,6 +50,7 @@ public sealed class GameApplication : Component
     {
         if (!_subscribed) return;
         SceneManager.SceneLoaded -= OnSceneLoaded;
+        SceneManager.LoadFailed -= BackToHallway;
         _subscribed = false;
         if (instance == this) instance = null;
     }
@@ -56,7 +59,27 @@ public sealed class GameApplication : Component
     {
         // The engine does not guard this notification, and a failure here must not stop the frame loop.
         try { SceneWasLoaded(scene, mode); }
-        catch (Exception e) { Log.Error($"Scene load handling of '{scene.Name}' failed: {e.GetType().Name}: {e.Message}"); }
+        catch (Exception e)
+        {
+            Log.Error($"Scene load handling of '{scene.Name}' failed: {e.GetType().Name}: {e.Message}");
+            BackToHallway(scene.Name);
+        }
+    }
+
+    /// <summary>
+    /// A scene that could not be opened would leave the player in front of a dark screen that no tap can leave:
+    /// the game goes back to the hallway instead. A hallway that cannot be opened is not tried again and again.
+    /// </summary>
+    private static void BackToHallway(string failedScene)
+    {
+        const GameScene hallway = GameScene._1_CHOOSE_LEVEL;
+        if (failedScene == SceneNames.ToSceneName(hallway)) return;
+        Log.Error($"Scene '{failedScene}' could not be opened; going back to the hallway");
+        var game = Game.Instance;
+        game.GetManager<ITimerManager>()?.StopAllTimers();
+        var scenes = game.GetManager<ISceneManager>();
+        if (scenes != null) scenes.StartLoadingNewScene(hallway);
+        else SceneManager.LoadScene(SceneNames.ToSceneName(hallway));
     }
 
     private static void SceneWasLoaded(Scene scene, LoadSceneMode mode)

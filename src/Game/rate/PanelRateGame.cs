@@ -4,7 +4,7 @@ namespace SafariSmiles.Game;
 /// The rate-the-game panel. One to four stars are only recorded; five stars also start the in-app review flow.
 /// Either answer is reported and the panel is not offered again. Leaving it with "Later" records nothing.
 /// </summary>
-public sealed class PanelRateGame : Component
+public sealed class PanelRateGame : Component, IBackKeyTarget
 {
     public const string RATE_KEY = "rate";
 
@@ -31,6 +31,11 @@ public sealed class PanelRateGame : Component
 
     /// <summary>Closes the panel without an answer; it may be offered again next time.</summary>
     public void Later() => GameObject.SetActive(false);
+
+    // The back key closes the panel the way "Later" does.
+    public bool IsOpen => IsActiveAndEnabled;
+    public int BackKeyOrder => 10;
+    public void OnBackKey() => Later();
 
     private static void StartReviewFlow()
     {

@@ -2,7 +2,8 @@ namespace SafariSmiles.Game;
 
 /// <summary>
 /// Where the advertising code finds the ads SDK, its consent service, the social SDK and the in-app review
-/// service. Unset, each is its local stand-in; the host or a test installs others.
+/// service. Unset, each is its local stand-in, set up as <see cref="GameSettings.Current"/> says (fill rate,
+/// start-up failure, consent required, review success); the host or a test installs others.
 /// </summary>
 public static class AdsServices
 {
@@ -13,13 +14,13 @@ public static class AdsServices
 
     public static IAdsSdk Sdk
     {
-        get => _sdk ??= new TestAdsSdk();
+        get => _sdk ??= new TestAdsSdk(TestAdsOptions.From(GameSettings.Current));
         set => _sdk = value;
     }
 
     public static IConsentService Consent
     {
-        get => _consent ??= new ConsentLocalService();
+        get => _consent ??= new ConsentLocalService(GameSettings.Current.ConsentRequired);
         set => _consent = value;
     }
 
@@ -32,7 +33,7 @@ public static class AdsServices
     /// <summary>Makes a review manager (each rating asks for a new one).</summary>
     public static Func<IReviewManager> ReviewManagers
     {
-        get => _reviewManagers ??= () => new ReviewLocalService();
+        get => _reviewManagers ??= () => new ReviewLocalService(GameSettings.Current.ReviewSucceeds);
         set => _reviewManagers = value;
     }
 

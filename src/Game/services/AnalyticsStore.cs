@@ -1,54 +1,84 @@
 using System.Collections.Concurrent;
+using System.Diagnostics;
 using System.Globalization;
 using Microsoft.Data.Sqlite;
+using SQLitePCL;
 
 namespace SafariSmiles.Game;
 
 /// <summary>
 /// The local record of what the analytics and attribution stand-ins were told: a SQLite file "analytics.db"
-/// in the data folder, readable after a run (<see cref="DumpJsonLines"/>). All SQL runs on one background
-/// writer, so the frame loop only queues a record; queued records are written together in one transaction.
+/// in the data folder, readable after a run (<see cref="AnalyticsStoreReader.DumpJsonLines"/>). All SQL runs on
+/// one background writer, so the frame loop only queues a record; queued records are written together in one
+/// transaction. The history is bounded: when the store opens, records older than <see cref="KeepDays"/> days
+/// and all but the newest <see cref="KeepRecords"/> of each kind are dropped.
+/// A store that another program holds locked costs one warning: the records wait in memory (the newest
+/// <see cref="KeepRecords"/>) and are written once the lock is gone, or at exit, which waits at most a second.
 /// A file that is not a readable database is moved aside ("analytics.db.corrupt-&lt;time&gt;") and a fresh one
 /// is started; a folder that cannot be written loses the records with one warning, and the game goes on.
 /// </summary>
-public sealed class AnalyticsStore : IDisposable
+public sealed partial class AnalyticsStore : IDisposable
 {
     public const string FILE_NAME = "analytics.db";
+    public const int KeepDays = 30;
+    public const int KeepRecords = 10_000;
 
+    private const int SqliteBusy = 5;
+    private const int SqliteLocked = 6;
     private const int SqliteCorrupt = 11;
     private const int SqliteNotADatabase = 26;
     private const int MaxBatch = 512;
+    /// <summary>How long one try waits for another program's lock.</summary>
+    private const int BusyWaitMs = 200;
+    private static readonly TimeSpan BusyRetryInterval = TimeSpan.FromSeconds(2);
     private static readonly TimeSpan DefaultWait = TimeSpan.FromSeconds(5);
+    private static readonly TimeSpan ExitWait = TimeSpan.FromSeconds(1);
     private static readonly string[] SideFiles = { "-journal", "-wal", "-shm" };
 
     private readonly string _folder;
     private readonly Func<DateTime> _localClock;
+    private readonly Func<DateTime> _utcClock;
     private readonly BlockingCollection<StoreJob> _jobs = new();
     private readonly Thread _worker;
-    private readonly List<RecordJob> _batch = new();
+    private readonly List<RecordJob> _pending = new();
     private SqliteConnection _db;
+    private bool _ready;
     private bool _unavailable;
     private bool _unavailableLogged;
+    private bool _busy;
+    private bool _busyLogged;
+    private bool _overflowLogged;
+    private long _retryAt;
+    private volatile int _pendingCount;
     private volatile string _movedAsidePath;
     private int _disposed;
+    private int _lossReported;
 
-    private AnalyticsStore(string dataFolder, Func<DateTime> localClock)
+    private AnalyticsStore(string dataFolder, Func<DateTime> localClock, Func<DateTime> utcClock)
     {
         ArgumentException.ThrowIfNullOrEmpty(dataFolder);
         _folder = dataFolder;
         FilePath = Path.Combine(dataFolder, FILE_NAME);
         _localClock = localClock ?? (() => DateTime.Now);
+        _utcClock = utcClock ?? (() => DateTime.UtcNow);
         _worker = new Thread(Run) { IsBackground = true, Name = "analytics-store" };
         _worker.Start();
     }
 
-    /// <summary>Opens (or creates) "analytics.db" in <paramref name="dataFolder"/>; the file is opened on the writer.</summary>
-    public static AnalyticsStore Open(string dataFolder, Func<DateTime> localClock = null) => new(dataFolder, localClock);
+    /// <summary>
+    /// Opens (or creates) "analytics.db" in <paramref name="dataFolder"/>; the file is opened on the writer.
+    /// <paramref name="localClock"/> names a damaged file moved aside, <paramref name="utcClock"/> dates the history kept.
+    /// </summary>
+    public static AnalyticsStore Open(string dataFolder, Func<DateTime> localClock = null, Func<DateTime> utcClock = null)
+        => new(dataFolder, localClock, utcClock);
 
     public string FilePath { get; }
 
     /// <summary>Where the last damaged file was moved, or null.</summary>
     public string MovedAsidePath => _movedAsidePath;
+
+    /// <summary>Records waiting in memory to be written (while the store is busy).</summary>
+    public int PendingRecords => _pendingCount;
 
     public void AddEvent(string name, AnalyticsParameter[] parameters, DateTime loggedUtc)
         => Enqueue(new EventJob(name ?? "", parameters ?? Array.Empty<AnalyticsParameter>(), loggedUtc));
@@ -58,54 +88,45 @@ public sealed class AnalyticsStore : IDisposable
         if (record != null) Enqueue(new RevenueJob(record, loggedUtc));
     }
 
-    /// <summary>Waits until everything queued so far is written (exit, tests); false when that took too long.</summary>
+    /// <summary>
+    /// Waits until everything queued so far is written (tests); false when that took too long, or when records
+    /// still wait in memory because the store is busy.
+    /// </summary>
     public bool Flush(TimeSpan? timeout = null)
     {
-        var job = new QueryJob(_ => null);
-        return Enqueue(job) && job.Done.Wait(timeout ?? DefaultWait);
+        var job = new QueryJob(_ => _pending.Count == 0);
+        return Enqueue(job) && job.Done.Wait(timeout ?? DefaultWait) && job.Result is true;
     }
 
     /// <summary>Every stored event, oldest first (after what was queued before the call is written).</summary>
     public IReadOnlyList<StoredAnalyticsEvent> ReadEvents()
-        => Query(ReadEventsNow) as IReadOnlyList<StoredAnalyticsEvent> ?? Array.Empty<StoredAnalyticsEvent>();
+        => Query(AnalyticsStoreReader.ReadEvents) as IReadOnlyList<StoredAnalyticsEvent> ?? Array.Empty<StoredAnalyticsEvent>();
 
     public IReadOnlyList<StoredAdRevenue> ReadRevenue()
-        => Query(ReadRevenueNow) as IReadOnlyList<StoredAdRevenue> ?? Array.Empty<StoredAdRevenue>();
+        => Query(AnalyticsStoreReader.ReadRevenue) as IReadOnlyList<StoredAdRevenue> ?? Array.Empty<StoredAdRevenue>();
 
     /// <summary>Writes every event and revenue record as one JSON object per line, in the order they were logged.</summary>
     public void DumpJsonLines(TextWriter writer)
     {
         ArgumentNullException.ThrowIfNull(writer);
-        var events = ReadEvents();
-        var revenue = ReadRevenue();
-        int e = 0, r = 0;
-        while (e < events.Count || r < revenue.Count)
-        {
-            bool takeEvent = r >= revenue.Count || (e < events.Count && events[e].LoggedUtc <= revenue[r].LoggedUtc);
-            writer.WriteLine(takeEvent ? AnalyticsStoreJson.EventLine(events[e++]) : AnalyticsStoreJson.RevenueLine(revenue[r++]));
-        }
-        writer.Flush();
+        AnalyticsStoreReader.WriteJsonLines(ReadEvents(), ReadRevenue(), writer);
     }
 
     /// <summary>
-    /// The app's --dump-analytics: the records of "analytics.db" in <paramref name="dataFolder"/> as JSON lines.
-    /// No file: nothing is written and none is created. Returns false when there was no file.
+    /// Writes what is still queued and closes the file, waiting at most a second: records that a busy store
+    /// could not take by then are lost, with one warning.
     /// </summary>
-    public static bool DumpJsonLines(string dataFolder, TextWriter writer)
-    {
-        ArgumentNullException.ThrowIfNull(writer);
-        if (string.IsNullOrEmpty(dataFolder) || !File.Exists(Path.Combine(dataFolder, FILE_NAME))) return false;
-        using var store = Open(dataFolder);
-        store.DumpJsonLines(writer);
-        return true;
-    }
-
-    /// <summary>Writes what is still queued and closes the file.</summary>
     public void Dispose()
     {
         if (Interlocked.Exchange(ref _disposed, 1) != 0) return;
         _jobs.CompleteAdding();
-        _worker.Join(DefaultWait);
+        if (!_worker.Join(ExitWait) && _pendingCount > 0) ReportLoss(_pendingCount);
+    }
+
+    private void ReportLoss(int records)
+    {
+        if (Interlocked.Exchange(ref _lossReported, 1) != 0) return;
+        Log.Warning($"Analytics store {FilePath} was still busy at exit; {records} {(records == 1 ? "record" : "records")} of this run were not kept");
     }
 
     private bool Enqueue(StoreJob job)
@@ -125,49 +146,89 @@ public sealed class AnalyticsStore : IDisposable
 
     private void Run()
     {
-        foreach (var first in _jobs.GetConsumingEnumerable())
+        while (true)
         {
-            var job = first;
+            // While records wait for a busy store, the writer wakes now and then to try again.
+            var wait = _pending.Count > 0 && _busy ? BusyRetryInterval : Timeout.InfiniteTimeSpan;
+            if (!_jobs.TryTake(out var job, wait))
+            {
+                if (_jobs.IsCompleted) break;
+                WritePending();
+                continue;
+            }
             do
             {
                 if (job is RecordJob record)
                 {
-                    _batch.Add(record);
-                    if (_batch.Count >= MaxBatch) WriteBatch();
+                    Keep(record);
+                    if (_pending.Count >= MaxBatch) WritePending();
                 }
                 else
                 {
-                    WriteBatch();
-                    ((QueryJob)job).Run(EnsureOpen() ? _db : null);
+                    WritePending();
+                    ((QueryJob)job).Run(EnsureReady() ? _db : null);
                 }
             } while (_jobs.TryTake(out job));
-            WriteBatch();
+            WritePending();
         }
+        WritePending(atExit: true);
+        if (_pending.Count > 0) ReportLoss(_pending.Count);
+        _pending.Clear();
+        _pendingCount = 0;
         _db?.Dispose();
         _db = null;
     }
 
-    private void WriteBatch()
+    private void Keep(RecordJob record)
     {
-        if (_batch.Count == 0) return;
+        if (_pending.Count >= KeepRecords)
+        {
+            _pending.RemoveAt(0);
+            if (!_overflowLogged)
+            {
+                _overflowLogged = true;
+                Log.Warning($"Analytics store {FilePath} stays busy; only the newest {KeepRecords} records are kept in memory");
+            }
+        }
+        _pending.Add(record);
+        _pendingCount = _pending.Count;
+    }
+
+    private void WritePending(bool atExit = false)
+    {
+        if (_pending.Count == 0) return;
+        if (_busy && !atExit && Stopwatch.GetTimestamp() < _retryAt) return;
         try
         {
-            if (!EnsureOpen()) return;
-            try { Insert(_batch); }
+            if (!EnsureReady()) return;
+            if (!TakeWriteLock()) return;
+            try { Insert(_pending); }
             catch (SqliteException e) when (IsDamage(e))
             {
                 MoveAsideAndStartFresh(e.Message);
-                if (_db != null) Insert(_batch);
+                if (_db != null) Insert(_pending);
             }
+            if (_busy)
+            {
+                _busy = false;
+                Log.Info($"Analytics store {FilePath} is free again; wrote the {_pending.Count} records kept meanwhile");
+            }
+            _pending.Clear();
+        }
+        catch (SqliteException e) when (IsBusy(e))
+        {
+            MarkBusy();
         }
         catch (Exception e)
         {
             // Whatever went wrong, the writer must live on: a dead writer would leave every later flush waiting.
             LogUnavailable(e.Message);
+            _pending.Clear();
         }
         finally
         {
-            _batch.Clear();
+            if (_unavailable) _pending.Clear();
+            _pendingCount = _pending.Count;
         }
     }
 
@@ -184,23 +245,70 @@ public sealed class AnalyticsStore : IDisposable
         tx.Commit();
     }
 
-    private bool EnsureOpen()
+    /// <summary>
+    /// Whether another program holds the file's lock, asked of SQLite directly: the .NET provider keeps retrying a
+    /// busy file for whole seconds, which would hold the exit. False (the store marked busy) when it does.
+    /// </summary>
+    private bool TakeWriteLock()
     {
-        if (_db != null) return true;
+        var handle = _db.Handle;
+        raw.sqlite3_busy_timeout(handle, BusyWaitMs);
+        int rc = raw.sqlite3_exec(handle, "BEGIN IMMEDIATE");
+        if (rc == raw.SQLITE_OK)
+        {
+            // Only a probe: the write that follows opens its own transaction at once.
+            raw.sqlite3_exec(handle, "ROLLBACK");
+            return true;
+        }
+        if ((rc & 0xFF) is SqliteBusy or SqliteLocked)
+        {
+            MarkBusy();
+            return false;
+        }
+        throw new SqliteException(raw.sqlite3_errmsg(handle).utf8_to_string(), rc & 0xFF, rc);
+    }
+
+    private void MarkBusy()
+    {
+        _busy = true;
+        _retryAt = Stopwatch.GetTimestamp() + (long)(BusyRetryInterval.TotalSeconds * Stopwatch.Frequency);
+        if (_busyLogged) return;
+        _busyLogged = true;
+        Log.Warning($"Analytics store {FilePath} is busy: another program holds its lock. Events are kept in memory and written once it is free");
+    }
+
+    /// <summary>Opens the file, checks it, makes the tables and trims the history, once per run.</summary>
+    private bool EnsureReady()
+    {
+        if (_ready) return true;
         if (_unavailable) return false;
         try
         {
-            Directory.CreateDirectory(_folder);
+            if (_db == null)
+            {
+                Directory.CreateDirectory(_folder);
+                var kind = RegularFile.KindOf(FilePath);
+                if (kind != RegularFile.FileKind.Missing && kind != RegularFile.FileKind.Regular)
+                    throw new IOException("it is not a regular file");
+                _db = Connect();
+            }
             try
             {
-                _db = Connect();
+                if (!TakeWriteLock()) return false;
                 CheckReadable(_db);
                 CreateSchema(_db);
             }
             catch (SqliteException e) when (IsDamage(e))
             {
                 MoveAsideAndStartFresh(e.Message);
+                if (_db == null) return false;
             }
+            Prune(_db);
+            _ready = true;
+        }
+        catch (SqliteException e) when (IsBusy(e))
+        {
+            MarkBusy();
         }
         catch (Exception e)
         {
@@ -209,7 +317,7 @@ public sealed class AnalyticsStore : IDisposable
             _unavailable = true;
             LogUnavailable(e.Message);
         }
-        return _db != null;
+        return _ready;
     }
 
     private SqliteConnection Connect()
@@ -219,6 +327,7 @@ public sealed class AnalyticsStore : IDisposable
             DataSource = FilePath,
             Mode = SqliteOpenMode.ReadWriteCreate,
             Pooling = false, // a pooled handle would keep writing into a file that was moved aside
+            DefaultTimeout = 1,
         }.ToString());
         connection.Open();
         return connection;
@@ -244,6 +353,24 @@ public sealed class AnalyticsStore : IDisposable
             " network TEXT NOT NULL, mediation_network INTEGER NOT NULL, revenue REAL," +
             " currency TEXT NOT NULL, parameters TEXT NOT NULL);";
         command.ExecuteNonQuery();
+    }
+
+    /// <summary>Drops what is older than the kept days, then all but the newest records of each table.</summary>
+    private void Prune(SqliteConnection db)
+    {
+        long cutoff = (_utcClock().ToUniversalTime() - TimeSpan.FromDays(KeepDays)).Ticks;
+        using var tx = db.BeginTransaction();
+        using var command = db.CreateCommand();
+        command.Transaction = tx;
+        command.CommandText =
+            "DELETE FROM events WHERE logged_utc_ticks < $cutoff" +
+            " OR id <= (SELECT id FROM events ORDER BY id DESC LIMIT 1 OFFSET $keep);" +
+            "DELETE FROM ad_revenue WHERE logged_utc_ticks < $cutoff" +
+            " OR id <= (SELECT id FROM ad_revenue ORDER BY id DESC LIMIT 1 OFFSET $keep);";
+        command.Parameters.AddWithValue("$cutoff", cutoff);
+        command.Parameters.AddWithValue("$keep", KeepRecords);
+        command.ExecuteNonQuery();
+        tx.Commit();
     }
 
     private void MoveAsideAndStartFresh(string reason)
@@ -282,142 +409,6 @@ public sealed class AnalyticsStore : IDisposable
     private static bool IsDamage(SqliteException e)
         => e.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase;
 
-    private static object ReadEventsNow(SqliteConnection db)
-    {
-        var list = new List<StoredAnalyticsEvent>();
-        if (db == null) return list;
-        using var command = db.CreateCommand();
-        command.CommandText = "SELECT id, logged_utc_ticks, name, parameters FROM events ORDER BY id";
-        using var reader = command.ExecuteReader();
-        while (reader.Read())
-            list.Add(new StoredAnalyticsEvent(reader.GetInt64(0), new DateTime(reader.GetInt64(1), DateTimeKind.Utc),
-                reader.GetString(2), AnalyticsStoreJson.ReadParameters(reader.GetString(3))));
-        return list;
-    }
-
-    private static object ReadRevenueNow(SqliteConnection db)
-    {
-        var list = new List<StoredAdRevenue>();
-        if (db == null) return list;
-        using var command = db.CreateCommand();
-        command.CommandText =
-            "SELECT id, logged_utc_ticks, network, mediation_network, revenue, currency, parameters FROM ad_revenue ORDER BY id";
-        using var reader = command.ExecuteReader();
-        while (reader.Read())
-        {
-            var record = new AttributionAdRevenue(reader.GetString(2), reader.GetInt32(3),
-                reader.IsDBNull(4) ? double.NaN : reader.GetDouble(4), reader.GetString(5),
-                AnalyticsStoreJson.ReadPairs(reader.GetString(6)));
-            list.Add(new StoredAdRevenue(reader.GetInt64(0), new DateTime(reader.GetInt64(1), DateTimeKind.Utc), record));
-        }
-        return list;
-    }
-
-    // ---- queued work ----
-
-    private abstract class StoreJob { }
-
-    private abstract class RecordJob : StoreJob
-    {
-        protected RecordJob(DateTime loggedUtc)
-            => LoggedUtcTicks = (loggedUtc.Kind == DateTimeKind.Local ? loggedUtc.ToUniversalTime() : loggedUtc).Ticks;
-        public long LoggedUtcTicks { get; }
-    }
-
-    private sealed class EventJob : RecordJob
-    {
-        public EventJob(string name, AnalyticsParameter[] parameters, DateTime loggedUtc) : base(loggedUtc)
-        {
-            Name = name;
-            Parameters = parameters;
-        }
-
-        public string Name { get; }
-        public AnalyticsParameter[] Parameters { get; }
-    }
-
-    private sealed class RevenueJob : RecordJob
-    {
-        public RevenueJob(AttributionAdRevenue record, DateTime loggedUtc) : base(loggedUtc) => Record = record;
-        public AttributionAdRevenue Record { get; }
-    }
-
-    private sealed class QueryJob : StoreJob
-    {
-        private readonly Func<SqliteConnection, object> _read;
-        public QueryJob(Func<SqliteConnection, object> read) => _read = read;
-        public readonly ManualResetEventSlim Done = new();
-        public object Result;
-
-        public void Run(SqliteConnection db)
-        {
-            try { Result = _read(db); }
-            catch (Exception e)
-            {
-                Log.Warning($"Analytics store could not be read: {e.Message}");
-            }
-            finally { Done.Set(); }
-        }
-    }
-
-    private sealed class EventInsert : IDisposable
-    {
-        private readonly SqliteCommand _command;
-        private readonly SqliteParameter _ticks, _name, _parameters;
-
-        public EventInsert(SqliteConnection db, SqliteTransaction tx)
-        {
-            _command = db.CreateCommand();
-            _command.Transaction = tx;
-            _command.CommandText = "INSERT INTO events (logged_utc_ticks, name, parameters) VALUES ($ticks, $name, $parameters)";
-            _ticks = _command.Parameters.Add("$ticks", SqliteType.Integer);
-            _name = _command.Parameters.Add("$name", SqliteType.Text);
-            _parameters = _command.Parameters.Add("$parameters", SqliteType.Text);
-        }
-
-        public void Run(EventJob job)
-        {
-            _ticks.Value = job.LoggedUtcTicks;
-            _name.Value = job.Name;
-            _parameters.Value = AnalyticsStoreJson.WriteParameters(job.Parameters);
-            _command.ExecuteNonQuery();
-        }
-
-        public void Dispose() => _command.Dispose();
-    }
-
-    private sealed class RevenueInsert : IDisposable
-    {
-        private readonly SqliteCommand _command;
-        private readonly SqliteParameter _ticks, _network, _mediation, _revenue, _currency, _parameters;
-
-        public RevenueInsert(SqliteConnection db, SqliteTransaction tx)
-        {
-            _command = db.CreateCommand();
-            _command.Transaction = tx;
-            _command.CommandText =
-                "INSERT INTO ad_revenue (logged_utc_ticks, network, mediation_network, revenue, currency, parameters) " +
-                "VALUES ($ticks, $network, $mediation, $revenue, $currency, $parameters)";
-            _ticks = _command.Parameters.Add("$ticks", SqliteType.Integer);
-            _network = _command.Parameters.Add("$network", SqliteType.Text);
-            _mediation = _command.Parameters.Add("$mediation", SqliteType.Integer);
-            _revenue = _command.Parameters.Add("$revenue", SqliteType.Real);
-            _currency = _command.Parameters.Add("$currency", SqliteType.Text);
-            _parameters = _command.Parameters.Add("$parameters", SqliteType.Text);
-        }
-
-        public void Run(RevenueJob job)
-        {
-            var r = job.Record;
-            _ticks.Value = job.LoggedUtcTicks;
-            _network.Value = r.MonetizationNetwork;
-            _mediation.Value = r.MediationNetwork;
-            _revenue.Value = double.IsFinite(r.Revenue) ? r.Revenue : DBNull.Value;
-            _currency.Value = r.Currency;
-            _parameters.Value = AnalyticsStoreJson.WritePairs(r.AdditionalParameters);
-            _command.ExecuteNonQuery();
-        }
-
-        public void Dispose() => _command.Dispose();
-    }
+    private static bool IsBusy(SqliteException e)
+        => e.SqliteErrorCode is SqliteBusy or SqliteLocked;
 }

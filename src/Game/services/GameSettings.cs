@@ -37,6 +37,23 @@ public sealed class GameSettings
     /// <summary>What the analytics stand-in's dependency check answers (anything but Available makes it fail).</summary>
     public AnalyticsDependencyStatus AnalyticsDependencyCheck { get; private set; } = AnalyticsDependencyStatus.Available;
 
+    // How the local stand-ins behave, so that every path the game handles can be seen in the window.
+    /// <summary>Share of test ad requests that get an ad (0 to 1).</summary>
+    public float TestAdsFillRate { get; private set; } = 1f;
+    /// <summary>The test ads SDK reports a failed start-up.</summary>
+    public bool TestAdsStartupFails { get; private set; }
+    /// <summary>The local consent service asks for consent with its test form, as in the EEA.</summary>
+    public bool ConsentRequired { get; private set; }
+    /// <summary>The local review service finds a store and opens its test review dialog instead of failing.</summary>
+    public bool ReviewSucceeds { get; private set; }
+
+    private static readonly (string Key, Action<GameSettings, bool> Set)[] SwitchKeys =
+    {
+        ("testAdsStartupFails", (s, v) => s.TestAdsStartupFails = v),
+        ("consentRequired", (s, v) => s.ConsentRequired = v),
+        ("reviewSucceeds", (s, v) => s.ReviewSucceeds = v),
+    };
+
     private static readonly (string Key, Action<GameSettings, string> Set)[] TextKeys =
     {
         ("mrecAdUnitId", (s, v) => s.MrecAdUnitId = v),
@@ -63,18 +80,12 @@ public sealed class GameSettings
         byte[] bytes;
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists) return settings;
-            if (info.Length > MaxBytes)
-            {
-                Log.Warning($"Settings file {path} is larger than {MaxBytes} bytes; using the built-in settings");
-                return settings;
-            }
-            bytes = File.ReadAllBytes(path);
+            bytes = RegularFile.ReadAll(path, MaxBytes);
+            if (bytes == null) return settings;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"Settings file {path} cannot be read ({e.GetType().Name}); using the built-in settings");
+            Log.Warning($"Settings file {path} cannot be read ({e.Message}); using the built-in settings");
             return settings;
         }
         settings.Apply(bytes, path);
@@ -84,7 +95,7 @@ public sealed class GameSettings
     private void Apply(byte[] bytes, string path)
     {
         JsonDocument doc;
-        try { doc = JsonDocument.Parse(bytes, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip }); }
+        try { doc = JsonDocument.Parse(Utf8Bom.Skip(bytes), new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip }); }
         catch (JsonException)
         {
             Log.Warning($"Settings file {path} is not JSON; using the built-in settings");
@@ -104,6 +115,17 @@ public sealed class GameSettings
                 if (value.ValueKind == JsonValueKind.String && !string.IsNullOrWhiteSpace(value.GetString())) set(this, value.GetString().Trim());
                 else rejected.Add(key);
             }
+            foreach (var (key, set) in SwitchKeys)
+            {
+                if (!doc.RootElement.TryGetProperty(key, out var value)) continue;
+                if (value.ValueKind is JsonValueKind.True or JsonValueKind.False) set(this, value.GetBoolean());
+                else rejected.Add(key);
+            }
+            if (doc.RootElement.TryGetProperty("testAdsFillRate", out var fill))
+            {
+                if (fill.ValueKind == JsonValueKind.Number && fill.TryGetDouble(out var rate) && rate >= 0 && rate <= 1) TestAdsFillRate = (float)rate;
+                else rejected.Add("testAdsFillRate");
+            }
             if (doc.RootElement.TryGetProperty("analyticsDependencyCheck", out var check))
             {
                 if (check.ValueKind == JsonValueKind.String && Enum.TryParse<AnalyticsDependencyStatus>(check.GetString(), true, out var status)
@@ -112,7 +134,7 @@ public sealed class GameSettings
                 else rejected.Add("analyticsDependencyCheck");
             }
             if (rejected.Count > 0)
-                Log.Warning($"Settings file {path}: ignored {string.Join(", ", rejected)} (not a usable text); their built-in values stay");
+                Log.Warning($"Settings file {path}: ignored {string.Join(", ", rejected)} (not a usable value); their built-in values stay");
         }
     }
 
@@ -122,5 +144,7 @@ public sealed class GameSettings
            $"collapsibleBannerAdUnitId={CollapsibleBannerAdUnitId} bannerAdUnitId={BannerAdUnitId} " +
            $"appOpenAdUnitId={AppOpenAdUnitId} testDeviceId={TestDeviceId} storeAppId={StoreAppId} webHost={WebHost} " +
            $"attributionDevKey={(string.IsNullOrEmpty(AttributionDevKey) ? "(none)" : "(set)")} " +
-           $"analyticsDependencyCheck={AnalyticsDependencyCheck}";
+           $"analyticsDependencyCheck={AnalyticsDependencyCheck} " +
+           $"testAdsFillRate={TestAdsFillRate.ToString(System.Globalization.CultureInfo.InvariantCulture)} testAdsStartupFails={TestAdsStartupFails} " +
+           $"consentRequired={ConsentRequired} reviewSucceeds={ReviewSucceeds}";
 }

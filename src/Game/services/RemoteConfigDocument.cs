@@ -4,8 +4,9 @@ using System.Text.Json;
 namespace SafariSmiles.Game;
 
 /// <summary>
-/// Reads a remote configuration document: one JSON object of keys and values. A key with an integer default
-/// takes a whole number within 64 bits (or its text); a key with a bool default takes true or false (or
+/// Reads a remote configuration document: one JSON object of keys and values. A key with a 32-bit integer
+/// default (the game's are all counts of seconds) takes a whole number from 0 to 2^31-1, a key with a 64-bit
+/// default any whole number within 64 bits (or its text); a key with a bool default takes true or false (or
 /// their text). Values of the wrong type or out of range are left out, so their defaults stay.
 /// </summary>
 public static class RemoteConfigDocument
@@ -33,7 +34,7 @@ public static class RemoteConfigDocument
         if (bytes.Length > MAX_BYTES) { result.Problem = $"it is larger than {MAX_BYTES} bytes"; return result; }
         try
         {
-            using var doc = JsonDocument.Parse(bytes, Options);
+            using var doc = JsonDocument.Parse(Utf8Bom.Skip(bytes), Options);
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
             {
                 result.Problem = "it is not a JSON object";
@@ -86,13 +87,17 @@ public static class RemoteConfigDocument
 
         if (IsInteger(defaultValue))
         {
+            long whole;
             switch (element.ValueKind)
             {
-                case JsonValueKind.Number when element.TryGetInt64(out long n): value = n; return true;
+                case JsonValueKind.Number when element.TryGetInt64(out long n): whole = n; break;
                 case JsonValueKind.String when long.TryParse(element.GetString(), NumberStyles.AllowLeadingSign,
-                    CultureInfo.InvariantCulture, out long t): value = t; return true;
+                    CultureInfo.InvariantCulture, out long t): whole = t; break;
                 default: return false;
             }
+            if (defaultValue is int && (whole < 0 || whole > int.MaxValue)) return false;
+            value = whole;
+            return true;
         }
 
         if (defaultValue is string && element.ValueKind == JsonValueKind.String)

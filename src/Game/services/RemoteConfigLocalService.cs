@@ -7,12 +7,14 @@ namespace SafariSmiles.Game;
 /// The desktop stand-in of the remote configuration service, over a JSON document from a
 /// <see cref="RemoteConfigSource"/>. Fetches run in the background and never hold up a frame; their results
 /// reach the game on the main thread through <see cref="DeliverCallbacks"/>. A document that cannot be used
-/// leaves the defaults in place with one warning. A server that answers 429 throttles the fetch.
+/// leaves the defaults in place with one warning. A server that answers 429 throttles the fetch; redirects
+/// are followed (at most three) only to http and https addresses, and never from https down to http.
 /// </summary>
 public sealed class RemoteConfigLocalService : IRemoteConfigService, IDisposable
 {
     public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(5);
     private static readonly TimeSpan DefaultThrottle = TimeSpan.FromSeconds(60);
+    private const int MaxRedirects = 3;
 
     private readonly RemoteConfigSource _source;
     private readonly TimeSpan _timeout;
@@ -139,32 +141,26 @@ public sealed class RemoteConfigLocalService : IRemoteConfigService, IDisposable
             case RemoteConfigSource.SourceKind.Refused:
                 return FetchResult.Error($"Remote configuration source refused: {_source.Problem}; keeping the defaults");
             case RemoteConfigSource.SourceKind.File:
-                return await ReadFile(defaults, stop).ConfigureAwait(false);
+                return ReadFile(defaults);
             default:
                 return await ReadUrl(defaults, stop).ConfigureAwait(false);
         }
     }
 
-    private async Task<FetchResult> ReadFile(IReadOnlyDictionary<string, object> defaults, CancellationToken stop)
+    private FetchResult ReadFile(IReadOnlyDictionary<string, object> defaults)
     {
         var path = _source.Location;
         byte[] bytes;
-        try
-        {
-            var info = new FileInfo(path);
-            if (!info.Exists)
-            {
-                return _source.Optional
-                    ? FetchResult.Success(new Dictionary<string, object>(), null)
-                    : FetchResult.Error($"Remote configuration file {path} does not exist; keeping the defaults");
-            }
-            if (info.Length > RemoteConfigDocument.MAX_BYTES)
-                return FetchResult.Error($"Remote configuration file {path} is larger than {RemoteConfigDocument.MAX_BYTES} bytes; keeping the defaults");
-            bytes = await File.ReadAllBytesAsync(path, stop).ConfigureAwait(false);
-        }
+        try { bytes = RegularFile.ReadAll(path, RemoteConfigDocument.MAX_BYTES); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return FetchResult.Error($"Remote configuration file {path} cannot be read ({e.Message}); keeping the defaults");
+        }
+        if (bytes == null)
+        {
+            return _source.Optional
+                ? FetchResult.Success(new Dictionary<string, object>(), null)
+                : FetchResult.Error($"Remote configuration file {path} does not exist; keeping the defaults");
         }
         return FromDocument(bytes, defaults);
     }
@@ -176,22 +172,78 @@ public sealed class RemoteConfigLocalService : IRemoteConfigService, IDisposable
         deadline.CancelAfter(_timeout);
         try
         {
-            using var response = await Http.GetAsync(_source.Location, HttpCompletionOption.ResponseContentRead, deadline.Token)
-                .ConfigureAwait(false);
-            if (response.StatusCode == HttpStatusCode.TooManyRequests)
-                return FetchResult.Throttled(ThrottleEnd(response));
-            if (!response.IsSuccessStatusCode)
-                return FetchResult.Error($"Remote configuration server {where} answered {(int)response.StatusCode}; keeping the defaults");
-            var bytes = await response.Content.ReadAsByteArrayAsync(deadline.Token).ConfigureAwait(false);
-            return FromDocument(bytes, defaults);
+            var uri = new Uri(_source.Location);
+            for (int redirects = 0; ; redirects++)
+            {
+                using var response = await Http.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, deadline.Token)
+                    .ConfigureAwait(false);
+                if (IsRedirect(response.StatusCode))
+                {
+                    var refused = RefuseRedirect(uri, response, redirects, out var next);
+                    if (refused != null)
+                        return FetchResult.Error($"Remote configuration server {where} {refused}; keeping the defaults");
+                    uri = next;
+                    continue;
+                }
+                if (response.StatusCode == HttpStatusCode.TooManyRequests)
+                    return FetchResult.Throttled(ThrottleEnd(response));
+                if (!response.IsSuccessStatusCode)
+                    return FetchResult.Error($"Remote configuration server {where} answered {(int)response.StatusCode}; keeping the defaults");
+                var bytes = await ReadCapped(response.Content, deadline.Token).ConfigureAwait(false);
+                if (bytes == null)
+                    return FetchResult.Error($"Remote configuration server {where} sent more than {RemoteConfigDocument.MAX_BYTES} bytes; keeping the defaults");
+                return FromDocument(bytes, defaults);
+            }
         }
         catch (OperationCanceledException) when (!stop.IsCancellationRequested)
         {
             return FetchResult.Error($"Remote configuration server {where} did not answer within {_timeout.TotalSeconds.ToString(CultureInfo.InvariantCulture)} s; keeping the defaults");
         }
-        catch (HttpRequestException e)
+        catch (Exception e) when (e is HttpRequestException or IOException)
         {
             return FetchResult.Error($"Remote configuration server {where} cannot be reached ({e.Message}); keeping the defaults");
+        }
+    }
+
+    private static bool IsRedirect(HttpStatusCode status)
+        => status is HttpStatusCode.MultipleChoices or HttpStatusCode.MovedPermanently or HttpStatusCode.Found
+            or HttpStatusCode.SeeOther or HttpStatusCode.TemporaryRedirect or HttpStatusCode.PermanentRedirect;
+
+    /// <summary>
+    /// Redirects are followed here rather than by the HTTP handler, so that only http and https addresses are
+    /// ever asked: a Location of ftp://, smtp:// or gopher:// would otherwise make the game send an HTTP request
+    /// to whatever host and port it names. Null when <paramref name="next"/> may be asked, else why not.
+    /// </summary>
+    private static string RefuseRedirect(Uri from, HttpResponseMessage response, int redirectsSoFar, out Uri next)
+    {
+        next = null;
+        var location = response.Headers.Location;
+        if (location == null || !Uri.TryCreate(from, location, out next))
+            return $"answered {(int)response.StatusCode} without a usable address to go to";
+        // Only the scheme and host go into the log: the rest of the address may carry a token.
+        var target = next.IsAbsoluteUri ? next.GetComponents(UriComponents.SchemeAndServer, UriFormat.UriEscaped) : "(unknown)";
+        if (next.Scheme != Uri.UriSchemeHttp && next.Scheme != Uri.UriSchemeHttps)
+            return $"redirected to {target}; only redirects to http and https addresses are followed";
+        if (from.Scheme == Uri.UriSchemeHttps && next.Scheme == Uri.UriSchemeHttp)
+            return $"redirected from https to plain http ({target}); such a redirect is not followed";
+        if (redirectsSoFar >= MaxRedirects)
+            return $"redirected more than {MaxRedirects} times";
+        return null;
+    }
+
+    /// <summary>The body, or null when it holds more than the document may (whatever the server announced).</summary>
+    private static async Task<byte[]> ReadCapped(HttpContent content, CancellationToken token)
+    {
+        if (content.Headers.ContentLength > RemoteConfigDocument.MAX_BYTES) return null;
+        await using var stream = await content.ReadAsStreamAsync(token).ConfigureAwait(false);
+        using var body = new MemoryStream();
+        var chunk = new byte[16 * 1024];
+        while (true)
+        {
+            int n = await stream.ReadAsync(chunk, token).ConfigureAwait(false);
+            if (n == 0) return body.ToArray();
+            if (body.Length + n > RemoteConfigDocument.MAX_BYTES) return null;
+            body.Write(chunk, 0, n);
         }
     }
 
@@ -221,10 +273,9 @@ public sealed class RemoteConfigLocalService : IRemoteConfigService, IDisposable
             // Created on the first fetch from a URL; only the fetch task uses it, one fetch at a time.
             var client = _http;
             if (client != null) return client;
-            client = new HttpClient(new SocketsHttpHandler { AllowAutoRedirect = true, MaxAutomaticRedirections = 3 })
+            client = new HttpClient(new SocketsHttpHandler { AllowAutoRedirect = false })
             {
                 Timeout = Timeout.InfiniteTimeSpan,
-                MaxResponseContentBufferSize = RemoteConfigDocument.MAX_BYTES,
             };
             return Interlocked.CompareExchange(ref _http, client, null) ?? client;
         }

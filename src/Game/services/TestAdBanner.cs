@@ -108,7 +108,7 @@ internal sealed class TestAdBanner : IBannerAd
         if (_destroyed) return;
         if (!_sdk.Fills())
         {
-            OnBannerAdLoadFailed?.Invoke(new AdError(ERROR_NO_FILL, "No fill."));
+            OnBannerAdLoadFailed?.Invoke(new AdError(ERROR_NO_FILL, "No fill.", TestAdNames.ERROR_DOMAIN));
             return;
         }
         _hasAd = true;

@@ -58,9 +58,9 @@ internal sealed class TestAdFullScreen : IRewardedAd, ITestAdOverlay
     {
         if (_state == State.Destroyed) return;
         var host = _sdk.Host;
-        var error = _state != State.Loaded ? new AdError(ERROR_AD_REUSED, "The ad has already been shown.")
-            : host.ActiveOverlay != null ? new AdError(ERROR_ANOTHER_AD_SHOWING, "Another full-screen ad is already showing.")
-            : host.InBackground ? new AdError(ERROR_APP_NOT_IN_FOREGROUND, "The app is not in the foreground.")
+        var error = _state != State.Loaded ? new AdError(ERROR_AD_REUSED, "The ad has already been shown.", TestAdNames.ERROR_DOMAIN)
+            : host.ActiveOverlay != null ? new AdError(ERROR_ANOTHER_AD_SHOWING, "Another full-screen ad is already showing.", TestAdNames.ERROR_DOMAIN)
+            : host.InBackground ? new AdError(ERROR_APP_NOT_IN_FOREGROUND, "The app is not in the foreground.", TestAdNames.ERROR_DOMAIN)
             : null;
         if (error != null)
         {
@@ -74,6 +74,7 @@ internal sealed class TestAdFullScreen : IRewardedAd, ITestAdOverlay
         _remaining = Math.Max(0.0001f, _sdk.Options.CountdownSeconds);
         Build(host);
         host.ActiveOverlay = this;
+        if (_sdk.PauseOnFullScreenAd) host.PauseGame();
         UpdateCountdown();
         host.Schedule(0f, () =>
         {
@@ -98,7 +99,9 @@ internal sealed class TestAdFullScreen : IRewardedAd, ITestAdOverlay
         UpdateCountdown();
     }
 
-    /// <summary>What the "×" does.</summary>
+    void ITestAdOverlay.OnBackKey() => Close();
+
+    /// <summary>What the "×" does; nothing before the countdown has run out.</summary>
     public void Close()
     {
         if (_state != State.Showing || _remaining > 0f) return;
@@ -135,7 +138,11 @@ internal sealed class TestAdFullScreen : IRewardedAd, ITestAdOverlay
     private void RemoveOverlay()
     {
         var host = _sdk.Host;
-        if (host.ActiveOverlay == this) host.ActiveOverlay = null;
+        if (host.ActiveOverlay == this)
+        {
+            host.ActiveOverlay = null;
+            host.ResumeGame();
+        }
         if (_root != null && _root.IsAlive) EngineObject.Destroy(_root);
         _root = null;
     }

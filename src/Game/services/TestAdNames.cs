@@ -28,6 +28,12 @@ public static class TestAdNames
     public const string CONSENT_ACCEPT = "TestAdConsentAccept";
     public const string CONSENT_DECLINE = "TestAdConsentDecline";
 
+    /// <summary>The test ads SDK and its adapters as its start-up reports them, and the domain of its errors.</summary>
+    public const string SDK = "SafariSmiles.TestAds.TestAdsSdk";
+    public const string ADAPTER = "SafariSmiles.TestAds.LocalAdapter";
+    public const string SLOW_ADAPTER = "SafariSmiles.TestAds.SlowAdapter";
+    public const string ERROR_DOMAIN = "SafariSmiles.TestAds";
+
     /// <summary>The label every test ad carries.</summary>
     public const string LABEL = "Test ad";
 }

@@ -5,7 +5,7 @@ namespace SafariSmiles.Game;
 /// are drawn on, the clock that completes their asynchronous calls a moment later on the main thread, and the
 /// window focus changes that send the app to the background and back.
 /// </summary>
-public sealed class TestAdsHost : Component
+public sealed class TestAdsHost : Component, IBackKeyTarget
 {
     private struct Pending
     {
@@ -19,12 +19,16 @@ public sealed class TestAdsHost : Component
     private readonly List<Pending> _pending = new();
     private readonly List<Action> _due = new();
     private bool _inBackground;
+    private bool _gamePaused;
+    private float _timeScaleBefore = 1f;
 
     /// <summary>The full-screen ad or form on screen, if any: it blocks a second one.</summary>
     internal ITestAdOverlay ActiveOverlay { get; set; }
 
     public Canvas Canvas { get; private set; }
     public bool InBackground => _inBackground;
+    /// <summary>True while a full-screen ad holds game time still.</summary>
+    public bool GamePaused => _gamePaused;
     public int PendingCount => _pending.Count;
 
     public event Action<AppState> AppStateChanged;
@@ -81,6 +85,37 @@ public sealed class TestAdsHost : Component
         _due.Clear();
     }
 
+    // A full-screen ad, the consent form or the review dialog covers everything: the back key goes to it and to
+    // nothing beneath.
+    public bool IsOpen => ActiveOverlay != null || Shown(TestAdNames.CONSENT_FORM) || Shown(ReviewLocalService.DIALOG);
+    public int BackKeyOrder => 100;
+    public void OnBackKey() => ActiveOverlay?.OnBackKey();
+
+    private bool Shown(string form)
+    {
+        var t = Canvas != null ? Canvas.Transform.Find(form) : null;
+        return t != null && t.GameObject.ActiveInHierarchy;
+    }
+
+    /// <summary>
+    /// A full-screen ad has come on screen and the app asked to be paused under such ads: game time stands still
+    /// (the ads' own clock, the sounds and the pointer go on) until <see cref="ResumeGame"/>.
+    /// </summary>
+    internal void PauseGame()
+    {
+        if (_gamePaused) return;
+        _gamePaused = true;
+        _timeScaleBefore = Time.TimeScale;
+        Time.TimeScale = 0f;
+    }
+
+    internal void ResumeGame()
+    {
+        if (!_gamePaused) return;
+        _gamePaused = false;
+        Time.TimeScale = _timeScaleBefore;
+    }
+
     protected override void OnApplicationPause(bool paused)
     {
         if (paused == _inBackground) return;
@@ -93,4 +128,7 @@ public sealed class TestAdsHost : Component
 internal interface ITestAdOverlay
 {
     void Tick(float seconds);
+
+    /// <summary>The back key: what the ad's close button does, and only once that button is offered.</summary>
+    void OnBackKey();
 }

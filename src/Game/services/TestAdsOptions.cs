@@ -26,4 +26,11 @@ public sealed class TestAdsOptions
     public float CollapsibleExpandIntervalSeconds { get; set; } = 60f;
 
     public static TestAdsOptions Default => new();
+
+    /// <summary>The built-in behaviour with the fill rate and the start-up failure that settings.json asks for.</summary>
+    public static TestAdsOptions From(GameSettings settings) => new()
+    {
+        FillRate = settings.TestAdsFillRate,
+        FailInitialization = settings.TestAdsStartupFails,
+    };
 }

@@ -52,11 +52,11 @@ public sealed class TestAdsSdk : IAdsSdk
         Host.Schedule(Options.InitializeSeconds, () =>
         {
             if (Options.FailInitialization) { onComplete?.Invoke(null); return; }
+            // The stand-in's own adapters: the one that serves every test ad, and one that never answers in time.
             var status = new AdsInitializationStatus()
-                .Add("com.google.android.gms.ads.MobileAds", new AdapterStatus(AdapterState.Ready, "Local test ads", 12))
-                .Add("com.google.ads.mediation.applovin.AppLovinMediationAdapter", new AdapterStatus(AdapterState.Ready, "Local test ads", 31))
-                .Add("com.google.ads.mediation.facebook.FacebookMediationAdapter", new AdapterStatus(AdapterState.Ready, "Local test ads", 27))
-                .Add("com.google.ads.mediation.unity.UnityMediationAdapter", new AdapterStatus(AdapterState.NotReady, "Timeout", 30000));
+                .Add(TestAdNames.SDK, new AdapterStatus(AdapterState.Ready, "Local test ads", 12))
+                .Add(TestAdNames.ADAPTER, new AdapterStatus(AdapterState.Ready, "Local test ads", 27))
+                .Add(TestAdNames.SLOW_ADAPTER, new AdapterStatus(AdapterState.NotReady, "Timeout", 30000));
             onComplete?.Invoke(status);
         });
     }
@@ -99,8 +99,8 @@ public sealed class TestAdsSdk : IAdsSdk
     {
         Host.Schedule(NextLoadSeconds(), () =>
         {
-            if (string.IsNullOrEmpty(adUnitId)) { failed(new AdError(1, "Invalid request: no ad unit id.")); return; }
-            if (!Fills()) { failed(new AdError(TestAdBanner.ERROR_NO_FILL, "No fill.")); return; }
+            if (string.IsNullOrEmpty(adUnitId)) { failed(new AdError(1, "Invalid request: no ad unit id.", TestAdNames.ERROR_DOMAIN)); return; }
+            if (!Fills()) { failed(new AdError(TestAdBanner.ERROR_NO_FILL, "No fill.", TestAdNames.ERROR_DOMAIN)); return; }
             loaded(new TestAdFullScreen(this, format, NextResponse(), NextPaidMicros(paidBase)));
         });
     }
@@ -133,7 +133,7 @@ public sealed class TestAdsSdk : IAdsSdk
             AdSourceInstanceId = "0",
             AdSourceInstanceName = "Local test ads (default)",
             AdSourceName = "Local test ads",
-            AdapterClassName = "com.google.ads.mediation.admob.AdMobAdapter",
+            AdapterClassName = TestAdNames.ADAPTER,
         });
     }
 }

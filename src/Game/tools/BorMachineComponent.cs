@@ -33,11 +33,13 @@ public sealed class BorMachineComponent : SpotFadingTool
 
     protected override void OnContactLost() => ToolParts.SetShown(_bormachineEffect, false);
 
+    // A second after the last drilling step the chips stop and the bit comes to rest. Leaving the spot hides the
+    // chips at once, so the bit's stop cannot wait for the chips to be showing.
     protected override void Update()
     {
         _stopAnimationTimer -= Time.DeltaTime;
-        if (_stopAnimationTimer > 0f || !ToolParts.IsShown(_bormachineEffect)) return;
-        ToolParts.SetShown(_bormachineEffect, false);
-        if (_rotatorAnim != null) _rotatorAnim.Enabled = false;
+        if (_stopAnimationTimer > 0f) return;
+        if (ToolParts.IsShown(_bormachineEffect)) ToolParts.SetShown(_bormachineEffect, false);
+        if (_rotatorAnim != null && _rotatorAnim.Enabled) _rotatorAnim.Enabled = false;
     }
 }

@@ -41,16 +41,17 @@ public class DragHandler : Component, IDragComponent,
     private bool _returnRunning;
     private Vector3 _returnTarget;
     private Coroutine _driver;
+    private bool _held;
 
     /// <summary>False while the tool glides back to its tray.</summary>
     public bool CanDrag => _canDrag;
 
     public bool IsFollowing => _followRunning;
 
-    /// <summary>True from the pick-up until the tool is put down (or its handler is switched off).</summary>
-    public bool IsHeld { get; private set; }
-
     public bool IsReturning => _returnRunning;
+
+    /// <summary>True between picking the tool up and putting it down.</summary>
+    public bool IsHeld => _held;
 
     protected override void Start()
     {
@@ -67,7 +68,7 @@ public class DragHandler : Component, IDragComponent,
     protected override void OnDisable()
     {
         _followRunning = false;
-        IsHeld = false;
+        _held = false;
     }
 
     // ---------------------------------------------------------------- the four steps
@@ -111,7 +112,7 @@ public class DragHandler : Component, IDragComponent,
     public void BeginDragStep(PointerEventData eventData)
     {
         if (!_canDrag) return;
-        IsHeld = true;
+        _held = true;
         StartDrugAction();
         StopMyCoroutins();
         var camera = Camera.Main;
@@ -138,7 +139,7 @@ public class DragHandler : Component, IDragComponent,
     public void EndDragStep()
     {
         if (!_canDrag) return;
-        IsHeld = false;
+        _held = false;
         _followRunning = false;
         EndDrugAction();
         Page?.SetPupilsTarget(null);

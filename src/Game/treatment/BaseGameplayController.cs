@@ -416,7 +416,7 @@ public class BaseGameplayController
     private static void PutDownIfHeld(Transform tool)
     {
         var drag = tool.GameObject.GetComponent<DragHandler>();
-        if (drag != null && drag.IsHeld) drag.EndDragStep();
+        if (drag != null && drag.IsActiveAndEnabled && drag.IsHeld) drag.EndDragStep();
     }
 
     private IGamepageFunctionality CurrentPage

@@ -5,7 +5,7 @@ namespace SafariSmiles.Game;
 /// keeps the ready flag of the part handshake and plays the particle effects. A patient's page names
 /// its back button, builds its controller and maps a finished part to the controller's part change.
 /// </summary>
-public abstract class BasePatientGamepage<TController> : BaseButtonPage, IGamepageFunctionality, IPupilsStyleSource
+public abstract class BasePatientGamepage<TController> : BaseButtonPage, IGamepageFunctionality, IPupilsStyleSource, IBackButtonPage
     where TController : BaseGameplayController
 {
     public const string PAGE_ROOT = "Game";
@@ -22,6 +22,7 @@ public abstract class BasePatientGamepage<TController> : BaseButtonPage, IGamepa
     protected C_Particle _congratulationParticles;
     protected C_Particle _congratulationParticles1;
     protected C_Particle _congratulationParticles2;
+    private GameObject _backButton;
 
     /// <summary>The back button's path under the page root ("BackButtonHolder/but_Back" for most patients).</summary>
     protected abstract string BackButtonPath { get; }
@@ -36,13 +37,17 @@ public abstract class BasePatientGamepage<TController> : BaseButtonPage, IGamepa
 
     public bool IsReadyToChangeState => isReadyToChangeState;
 
+    /// <summary>The back button under the page root, found by <see cref="BackButtonPath"/> (the back key taps it).</summary>
+    public GameObject BackButton => _backButton != null && _backButton.IsAlive ? _backButton : _backButton = FindUnderRoot(BackButtonPath);
+
     /// <summary>The pupils' movement for this patient; the gorilla's page answers <see cref="PupilsStyle.Gorilla"/>.</summary>
     public virtual PupilsStyle PupilStyle => PupilsStyle.Standard;
 
     public override void Init()
     {
         _gamePage = GameObject.Find(PAGE_ROOT);
-        AddButton(FindUnderRoot(BackButtonPath), OnBackButtonClickEventHandler);
+        _backButton = FindUnderRoot(BackButtonPath);
+        AddButton(_backButton, OnBackButtonClickEventHandler);
         _gamePlay = CreateController(_gamePage);
         if (_gamePlay != null) _gamePlay.Page = this;
         _effect = FindUnderRoot("Effect");

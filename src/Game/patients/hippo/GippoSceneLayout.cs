@@ -119,9 +119,15 @@ public static class GippoSceneLayout
     public static readonly Vector3 TamponRestScale = new(0.9f, 0.9f, 1f);
     /// <summary>The syringe always rests needle down.</summary>
     public const float SYRINGE_REST_ANGLE = 180f;
-    /// <summary>The plunger starts drawn out (local y); each dose pushes it 0.055 in.</summary>
-    public const float STYLUS_OUT = -2.5f;
-    public const float MEDICINE_TOP = -0.32f;
+    // The syringe is the lion's picture, in its own units (scale 1), its needle's tip the origin: the top of
+    // its medicine column, its plunger drawn out (each dose pushes it 0.055 in) and the shape that takes the finger.
+    public static readonly Vector3 SyringeMedicine = new(0f, -1.46f, 0f);
+    public static readonly Vector3 SyringeStylus = new(0f, -2.5f, 0f);
+    public static readonly Vector2[] SyringeShape =
+    {
+        new(-0.12f, 0.05f), new(0.12f, 0.05f), new(0.3f, -1.2f), new(0.45f, -2.9f),
+        new(0.45f, -4.1f), new(-0.45f, -4.1f), new(-0.45f, -2.9f), new(-0.3f, -1.2f),
+    };
 
     public static readonly Vector3 Toothbrush = new(-3.0f, 1.45f, 0f);
     public static readonly Vector3 Ultraviolet = new(-0.55f, 1.5f, 0f);

@@ -50,17 +50,17 @@ internal static class GippoSceneTools
     {
         var tray = Tray(NamesHolder.SECOND_TABLE, game, COMMON + "TraySecond");
 
-        var syringe = SceneKit.Picture(NamesHolder.SYRINGE, tray, TOOLS + "GippoSyringe", Syringe, ORDER_SYRINGE);
+        // The lion's syringe, drawn once for both rooms.
+        var syringe = SceneKit.Picture(NamesHolder.SYRINGE, tray, TOOLS + "LionSyringe", Syringe, ORDER_SYRINGE);
         syringe.Transform.LocalScale = ToolRestScale;
         syringe.Transform.LocalEulerAngles = new Vector3(0f, 0f, SYRINGE_REST_ANGLE);
-        SceneKit.Box(syringe, new Vector2(0.7f, 2.2f), new Vector2(0f, -1.15f));
+        SceneKit.Polygon(syringe, SyringeShape);
         SceneKit.Body(syringe);
         syringe.AddComponent<SyringeDragComponent>();
-        var medicine = SceneKit.Picture(SyringeComponent.MEDICINE, syringe, TOOLS + "GippoSyringeMedicine", new Vector3(0f, MEDICINE_TOP, 0f), ORDER_SYRINGE - 2);
-        medicine.Transform.LocalScale = Vector3.One;
-        SceneKit.Picture(SyringeComponent.STYLUS, syringe, TOOLS + "GippoSyringeStylus", new Vector3(0f, STYLUS_OUT, 0f), ORDER_SYRINGE - 1);
-        var needle = SceneKit.Node(RefillerComponent.SYRINGE_POINTER, syringe, new Vector3(0f, -0.04f, 0f));
-        SceneKit.Circle(needle, 0.13f);
+        SceneKit.Picture(SyringeComponent.MEDICINE, syringe, TOOLS + "LionSyringeMedicine", SyringeMedicine, ORDER_SYRINGE - 2);
+        SceneKit.Picture(SyringeComponent.STYLUS, syringe, TOOLS + "LionSyringeStylus", SyringeStylus, ORDER_SYRINGE - 1);
+        var needle = SceneKit.Node(RefillerComponent.SYRINGE_POINTER, syringe, Vector3.Zero);
+        SceneKit.Circle(needle, 0.12f);
         needle.AddComponent<SyringeComponent>();
 
         var knife = SceneKit.TrayTool(NamesHolder.KNIFE, tray, TOOLS + "GippoKnife", Knife);

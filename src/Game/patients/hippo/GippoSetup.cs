@@ -13,8 +13,7 @@ public static class GippoSetup
 
     private static void BuildScene(Scene scene)
     {
-        // Opened straight from the command line, the room makes the entry object and the sound player itself.
-        CrocodileSetup.EnsureRunningGame();
+        TreatmentRoomStart.EnsureRunningGame();
         GippoScene.Build(scene);
     }
 }

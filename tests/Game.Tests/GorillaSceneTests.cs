@@ -1,0 +1,243 @@
+using SafariSmiles.Engine;
+using SafariSmiles.Game;
+using Vector2 = System.Numerics.Vector2;
+using Vector3 = System.Numerics.Vector3;
+
+namespace SafariSmiles.Game.Tests;
+
+public sealed class GorillaSceneTests
+{
+    private const string UP = GorillaFixture.HOLDERS_UP;
+    private const string DOWN = GorillaFixture.HOLDERS_DOWN;
+
+    private static GameObject BuildRoot()
+    {
+        var world = new World(5);
+        world.Resources.AddAssembly(typeof(GorillaScene).Assembly);
+        world.Scenes.Register("GORILLA_SCENE", GorillaScene.Build);
+        world.LoadFirstScene("GORILLA_SCENE");
+        return GameObject.Find(GorillaScene.ROOT);
+    }
+
+    // Every object the page, its controller, the managers and the tools look up, with the components they expect on it.
+    public static readonly (string Path, Type[] Components)[] Lookups =
+    {
+        ("Chair/SmallCharacter/HeadSad", Array.Empty<Type>()),
+        ("Chair/SmallCharacter/HeadFun", Array.Empty<Type>()),
+        ("LargeCharacter/Head/Ears", new[] { typeof(Animator) }),
+        ("LargeCharacter/Head/Brows", new[] { typeof(Animator) }),
+        ("LargeCharacter/Head/Eyes", new[] { typeof(Animator) }),
+        ("LargeCharacter/Head/Eyes/Closed", Array.Empty<Type>()),
+        ("LargeCharacter/Head/Eyes/Opened/LeftEye/Pupil", new[] { typeof(PupilsController) }),
+        ("LargeCharacter/Head/Eyes/Opened/RightEye/Pupil", new[] { typeof(PupilsController) }),
+        ("LargeCharacter/Head/Hair/Border", new[] { typeof(Animator) }),
+        ("LargeCharacter/Head/Hair/Bow", new[] { typeof(Animator) }),
+        ("LargeCharacter/Head/Hair/Center", new[] { typeof(Animator) }),
+        ("LargeCharacter/Body", new[] { typeof(Animator) }),
+        ("LargeCharacter/Head/Mouth/Brackets/Top", Array.Empty<Type>()),
+        ("LargeCharacter/Head/Mouth/Brackets/Bottom", Array.Empty<Type>()),
+        ("Victory", Array.Empty<Type>()),
+        ("WorkTable", Array.Empty<Type>()),
+        ("OutSides", new[] { typeof(C_OutSides) }),
+        ("Bin", new[] { typeof(BinComponent), typeof(BoxCollider2D) }),
+        ("Table_First/Pincet", new[] { typeof(PincetComponent), typeof(PincetDragComponent), typeof(Collider2D), typeof(Rigidbody2D) }),
+        ("Table_First/Pincet/Open", new[] { typeof(SpriteRenderer) }),
+        ("Table_First/Pincet/Closed/HolderPoint", Array.Empty<Type>()),
+        ("Table_First/Toothbrush_Gorilla", new[] { typeof(DragHandler), typeof(Collider2D), typeof(Rigidbody2D) }),
+        ("Table_First/Toothbrush_Gorilla/ToothbrashPointer", new[] { typeof(BrushComponent) }),
+        ("Table_First/Toothbrush_Gorilla/BubblePoint", Array.Empty<Type>()),
+        ("Table_First/Toothbrush_Gorilla/ActivationPoint", Array.Empty<Type>()),
+        ("Table_Second/Ultraviolettool", new[] { typeof(UltravioletDragComponent), typeof(Collider2D), typeof(Rigidbody2D) }),
+        ("Table_Second/Ultraviolettool/UltravioletPoint", new[] { typeof(UltravioletComponent), typeof(Collider2D) }),
+        ("Table_Second/Ultraviolettool/UltravioletBeen", new[] { typeof(SpriteRenderer) }),
+        ("Table_Second/StoneTool", new[] { typeof(DragHandler), typeof(Collider2D), typeof(Rigidbody2D) }),
+        ("Table_Second/StoneTool/StonePointer", new[] { typeof(StoneCleanerComponent), typeof(Collider2D) }),
+        ("Table_Second/StoneTool/StoneEffect", Array.Empty<Type>()),
+        ("Table_Third", new[] { typeof(SpriteRenderer) }),
+        ("ProgressBarHolder/ProgressBar/progressBar_value", Array.Empty<Type>()),
+        ("ProgressBarHolder/ProgressBar/progressIconBg", new[] { typeof(Animator) }),
+        ("ProgressBarHolder/ProgressBar/progressIconBg/Icon", new[] { typeof(SpriteRenderer) }),
+        ("Effect", Array.Empty<Type>()),
+        ("Particle", new[] { typeof(C_Particle) }),
+        ("Particle1", new[] { typeof(C_Particle) }),
+        ("Particle2", new[] { typeof(C_Particle) }),
+        ("BackButtonHolder/BackButton", new[] { typeof(ButtonHandlerComponent), typeof(Collider2D) }),
+    };
+
+    [Fact]
+    public void Every_object_looked_up_exists_with_its_components()
+    {
+        var root = BuildRoot();
+        var missing = new List<string>();
+        foreach (var (path, components) in Lookups)
+        {
+            var t = root.Transform.Find(path);
+            if (t == null) { missing.Add(path); continue; }
+            foreach (var type in components)
+                if (!t.GameObject.GetComponents<Component>().Exists(c => type.IsInstanceOfType(c))) missing.Add(path + " : " + type.Name);
+        }
+        Assert.Empty(missing);
+        Assert.Equal(1f, GameObject.Find("Canvas/FadePanel").GetComponent<Image>().Color.A);
+    }
+
+    [Fact]
+    public void Each_row_has_six_teeth_then_their_six_holders_and_five_ungrown_wires()
+    {
+        var root = BuildRoot();
+        foreach (var (path, upper) in new[] { (UP, true), (DOWN, false) })
+        {
+            var row = root.Transform.Find(path);
+            Assert.Equal(12, row.ChildCount);
+            for (int n = 0; n < 6; n++)
+            {
+                Assert.NotNull(row.GetChild(n).GameObject.GetComponent<SpriteRenderer>());
+                var holder = row.GetChild(6 + n).GameObject;
+                Assert.Equal(NamesHolder.BRACKET_HOLDER, holder.Name);
+                Assert.True(holder.GetComponent<BoxCollider2D>().IsTrigger);
+                var place = holder.GetComponent<ToothTypeComponent>();
+                Assert.Equal((upper, n), (place.isTop, place.numberOfTooth));
+            }
+            var wires = root.Transform.Find("LargeCharacter/Head/Mouth/Brackets/" + (upper ? "Top" : "Bottom"));
+            Assert.Equal(5, wires.ChildCount);
+            for (int c = 0; c < 5; c++)
+            {
+                var line = wires.GetChild(c).Find("Line");
+                Assert.Equal(0f, line.LocalScale.X);
+                // Grown (x scale 1.4 to 1.5) the wire runs from its bracket to the next one.
+                var bracket = BracketPlace(root, c, upper);
+                var next = BracketPlace(root, c + 1, upper);
+                line.LocalScale = new Vector3(GorillaSceneLayout.WIRE_GROWN_SCALE, 1f, 1f);
+                var end = line.TransformPoint(new Vector2(GorillaSceneLayout.WIRE_LENGTH, 0f));
+                Assert.True(Vector2.Distance(XY(line.Position), bracket) < 0.01f, $"wire {c} starts at its bracket");
+                Assert.True(Vector2.Distance(end, next) < 0.05f, $"wire {c} ends at the next bracket");
+            }
+        }
+    }
+
+    [Fact]
+    public void The_braces_tray_holds_only_the_twelve_brackets_each_with_its_glue_point()
+    {
+        var tray = BuildRoot().Transform.Find("Table_Third");
+
+        Assert.Equal(12, tray.ChildCount);
+        for (int i = 0; i < tray.ChildCount; i++)
+        {
+            var bracket = tray.GetChild(i).GameObject;
+            Assert.Equal(NamesHolder.BRECKET, bracket.Name);
+            Assert.NotNull(bracket.GetComponent<BrecketComponent>());
+            Assert.NotNull(bracket.GetComponent<DragHandler>());
+            Assert.NotNull(bracket.GetComponent<Rigidbody2D>());
+            Assert.NotNull(bracket.Transform.Find(NamesHolder.ACTIVATION_POINT));
+        }
+    }
+
+    [Theory]
+    [InlineData("Rabbish")]
+    [InlineData("Dirt")]
+    [InlineData("DirtForWhite")]
+    [InlineData("Stone")]
+    public void Three_spots_of_each_kind_to_meet_each_goal(string name)
+    {
+        var spots = Named(BuildRoot(), name);
+
+        Assert.Equal(3, spots.Count);
+        Assert.All(spots, s => Assert.True(s.GetComponent<Collider2D>()?.IsTrigger));
+        Assert.All(spots, s => Assert.Equal(1f, s.GetComponent<SpriteRenderer>().Color.A));
+    }
+
+    [Fact]
+    public void Spots_link_to_the_outlines_their_phase_shows_and_touch_no_other_spot()
+    {
+        var root = BuildRoot();
+        var zones = root.Transform.Find("OutSides").GameObject.GetComponent<C_OutSides>().mmc_outSides;
+        foreach (var (name, shown) in new[] { ("Dirt", new[] { 1, 3, 8 }), ("DirtForWhite", new[] { 4, 6, 10 }), ("Stone", new[] { 2, 7, 9 }) })
+        {
+            var linked = Named(root, name).ConvertAll(s => Array.IndexOf(zones, s.GetComponent<C_OutSidePart>().mc_outSite));
+            linked.Sort();
+            Assert.Equal(shown, linked);
+        }
+
+        // A tool's tip takes the first spot under it; spots of two phases must never share a place.
+        var spots = new List<Collider2D>();
+        foreach (var name in new[] { "Rabbish", "Dirt", "DirtForWhite", "Stone" })
+            spots.AddRange(Named(root, name).ConvertAll(s => s.GetComponent<Collider2D>()));
+        for (int a = 0; a < spots.Count; a++)
+        for (int b = a + 1; b < spots.Count; b++)
+        {
+            var (aMin, aMax) = spots[a].WorldBounds;
+            var (bMin, bMax) = spots[b].WorldBounds;
+            Assert.False(aMin.X < bMax.X && bMin.X < aMax.X && aMin.Y < bMax.Y && bMin.Y < aMax.Y, $"{spots[a].GameObject.Name} and {spots[b].GameObject.Name} overlap");
+        }
+    }
+
+    // The view is only 13.3 units wide at 4:3 and the bottom banner covers the lowest 1.25 units; a tray stops
+    // up to 0.2 short of its place.
+    [Fact]
+    public void Every_spot_holder_and_tool_lies_where_the_player_can_reach_it()
+    {
+        var root = BuildRoot();
+        var outside = new List<string>();
+        foreach (var name in new[] { "Table_First", "Table_Second", "Table_Third" })
+        {
+            var tray = root.Transform.Find(name);
+            tray.LocalPosition = PositionHolder.GetGameObjectPositions(name, false) - new Vector3(0f, 0.2f, 0f);
+        }
+        foreach (var collider in root.GetComponentsInChildren<Collider2D>(true))
+        {
+            var go = collider.GameObject;
+            if (go.Name == NamesHolder.BIN || go.Transform.IsChildOf(root.Transform.Find("BackButtonHolder"))) continue;
+            var (min, max) = collider.WorldBounds;
+            // A tool's handle may run off under the banner; its tip and the part that takes the finger may not.
+            var centre = (min + max) * 0.5f;
+            if (go.Name == NamesHolder.BRECKET) centre = new Vector2(centre.X, min.Y);
+            if (MathF.Abs(centre.X) > 6.3f || centre.Y < -3.7f || centre.Y > 4.8f) outside.Add($"{go.Name} at {centre}");
+        }
+        Assert.Empty(outside);
+    }
+
+    [Fact]
+    public void Every_picture_and_tool_icon_loads()
+    {
+        var root = BuildRoot();
+        var broken = new List<string>();
+        foreach (var sr in root.GetComponentsInChildren<SpriteRenderer>(true))
+            if (sr.GameObject.Name != "Icon" && (sr.Sprite == null || sr.Sprite.IsPlaceholder)) broken.Add(sr.GameObject.Name);
+        foreach (var tool in new[] { "Pincet", "Toothbrush_Gorilla", "Ultraviolettool", "StoneTool", "Breckets" })
+            if (Resources.Load<Sprite>("ToolsIcons/" + tool) == null) broken.Add("ToolsIcons/" + tool);
+
+        Assert.Empty(broken);
+    }
+
+    [Fact]
+    public void The_gorillas_pupils_rest_low_and_move_little()
+    {
+        using var f = new GorillaFixture();
+        f.OpenMouth();
+        f.Frames(2, GorillaFixture.FRAME);
+        var pupil = GorillaFixture.Obj("LargeCharacter/Head/Eyes/Opened/LeftEye/Pupil");
+
+        Assert.Equal(new Vector3(0f, -0.09f, 0f), pupil.Transform.LocalPosition);
+        Assert.Equal(0.1f, pupil.GetComponent<PupilsController>().Radius);
+    }
+
+    private static Vector2 BracketPlace(GameObject root, int n, bool upper)
+    {
+        var (min, max) = root.Transform.Find(upper ? UP : DOWN).GetChild(6 + n).GameObject.GetComponent<Collider2D>().WorldBounds;
+        return (min + max) * 0.5f;
+    }
+
+    private static Vector2 XY(Vector3 v) => new(v.X, v.Y);
+
+    private static List<GameObject> Named(GameObject root, string name)
+    {
+        var found = new List<GameObject>();
+        Collect(root.Transform, name, found);
+        return found;
+    }
+
+    private static void Collect(Transform t, string name, List<GameObject> found)
+    {
+        if (t.Name == name) found.Add(t.GameObject);
+        for (int i = 0; i < t.ChildCount; i++) Collect(t.GetChild(i), name, found);
+    }
+}
