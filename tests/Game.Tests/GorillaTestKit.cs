@@ -13,8 +13,6 @@ internal sealed class GorillaFixture : PatientRoomFixture
 
     public GorillaFixture(int seed = 7) : base(seed, GorillaSetup.Register, GorillaSetup.SceneName) { }
 
-    public static readonly string Hallway = SceneNames.ToSceneName(GameScene._1_CHOOSE_LEVEL);
-
     public GorillaGamepage Page => (GorillaGamepage)Game.Instance.GetManager<IUIManager>().GetCurrentPage();
     public GorillaGameplayController Controller => Page.Controller;
     public GorillaGameplayManager Gameplay => (GorillaGameplayManager)Game.Instance.GetManager<IGameplayManager>();

@@ -23,6 +23,8 @@ internal abstract class PatientRoomFixture : CoreFixture
         World.Scenes.LoadRequested += LoadRequests.Add;
     }
 
+    public static readonly string Hallway = SceneNames.ToSceneName(GameScene._1_CHOOSE_LEVEL);
+
     /// <summary>Scenes asked for after the room was opened.</summary>
     public List<string> LoadRequests { get; } = new();
 
@@ -88,6 +90,7 @@ internal abstract class PatientRoomFixture : CoreFixture
     {
         foreach (var collider in tool.GetComponentsInChildren<Collider2D>())
         {
+            if (!collider.Enabled) continue;
             var (min, max) = collider.WorldBounds;
             for (float fx = 0.5f; fx > 0.05f; fx -= 0.1f)
             for (float fy = 0.5f; fy > 0.05f; fy -= 0.1f)
@@ -109,9 +112,9 @@ internal abstract class PatientRoomFixture : CoreFixture
     }
 
     /// <summary>Runs until the bar has reached <paramref name="state"/> and emptied for it (its tool is then usable).</summary>
-    public void ReachState(int state)
+    public virtual void ReachState(int state, double maxSeconds = 15)
     {
         var progress = (BaseProgressManager)Game.Instance.GetManager<IPlayerProgressManager>();
-        Assert.True(RunUntil(() => progress.CurrentState == state && Obj("ProgressBarHolder/ProgressBar/progressBar_value").Transform.LocalScale.X == 0f, 15), "state " + state);
+        Assert.True(RunUntil(() => progress.CurrentState == state && Obj("ProgressBarHolder/ProgressBar/progressBar_value").Transform.LocalScale.X == 0f, maxSeconds), "state " + state);
     }
 }
