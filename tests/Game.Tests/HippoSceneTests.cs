@@ -2,32 +2,20 @@ using SafariSmiles.Engine;
 using SafariSmiles.Game;
 using Vector2 = System.Numerics.Vector2;
 using Vector3 = System.Numerics.Vector3;
+using static SafariSmiles.Game.Tests.RoomSceneChecks;
 
 namespace SafariSmiles.Game.Tests;
 
 public sealed class HippoSceneTests
 {
-    private static GameObject BuildRoot()
-    {
-        PositionHolder.RestoreInitialValues();
-        var world = new World(5);
-        world.Resources.AddAssembly(typeof(GippoScene).Assembly);
-        world.Scenes.Register("HIPPO_SCENE", GippoScene.Build);
-        world.LoadFirstScene("HIPPO_SCENE");
-        return GameObject.Find(GippoScene.ROOT);
-    }
+    private static GameObject BuildRoot() => Build("HIPPO_SCENE", GippoScene.Build, GippoScene.ROOT);
 
-    // Every object the page, its controller, the managers and the tools look up, with the components they expect on it.
+    // Every object this room's page, controller, managers and tools look up besides the ones every room has, with the components they expect on it.
     public static readonly (string Path, Type[] Components)[] Lookups =
     {
         ("Chair/SmallCharacter/HeadSad/Flux", new[] { typeof(SpriteRenderer) }),
-        ("Chair/SmallCharacter/HeadFun", Array.Empty<Type>()),
         ("LargeCharacter/Head/Ears", new[] { typeof(Animator) }),
         ("LargeCharacter/Head/Brows", new[] { typeof(Animator) }),
-        ("LargeCharacter/Head/Eyes", new[] { typeof(Animator) }),
-        ("LargeCharacter/Head/Eyes/Opened/LeftEye/Pupil", new[] { typeof(PupilsController) }),
-        ("LargeCharacter/Head/Eyes/Opened/RightEye/Pupil", new[] { typeof(PupilsController) }),
-        ("LargeCharacter/Body", new[] { typeof(Animator) }),
         ("LargeCharacter/Head/Flux", Array.Empty<Type>()),
         ("XrayCharacter", new[] { typeof(BoxCollider2D) }),
         ("Xray", new[] { typeof(xRayComponent), typeof(BoxCollider2D) }),
@@ -40,7 +28,6 @@ public sealed class HippoSceneTests
         ("DetailTooth/ToothBackground/CutBox/Cut", new[] { typeof(SpriteRenderer) }),
         ("DetailTooth/ToothBackground/Pus", new[] { typeof(PusComponent), typeof(Collider2D) }),
         ("DetailTooth/ToothBackground/Abscess", new[] { typeof(SpriteRenderer) }),
-        ("Bin", new[] { typeof(BinComponent), typeof(BoxCollider2D) }),
         ("Table_First/Toothbrush_Gippo", new[] { typeof(DragHandler), typeof(Collider2D) }),
         ("Table_First/Toothbrush_Gippo/ToothbrashPointer", new[] { typeof(BrushComponent) }),
         ("Table_First/Toothbrush_Gippo/BubblePoint", Array.Empty<Type>()),
@@ -63,28 +50,15 @@ public sealed class HippoSceneTests
         ("Table_Third/Spray/SprayPointer", new[] { typeof(SprayComponent), typeof(Collider2D) }),
         ("Table_Third/Spray/SprayEffect", Array.Empty<Type>()),
         ("BackButtonHolder/but_Back", new[] { typeof(ButtonHandlerComponent), typeof(Collider2D) }),
-        ("ProgressBarHolder/ProgressBar/progressIconBg", new[] { typeof(Animator) }),
-        ("Particle", new[] { typeof(C_Particle) }),
-        ("Particle1", new[] { typeof(C_Particle) }),
-        ("Particle2", new[] { typeof(C_Particle) }),
     };
 
     [Fact]
     public void Every_object_looked_up_exists_with_its_components_and_the_knife_knows_its_box()
     {
         var root = BuildRoot();
-        var missing = new List<string>();
-        foreach (var (path, components) in Lookups)
-        {
-            var t = root.Transform.Find(path);
-            if (t == null) { missing.Add(path); continue; }
-            foreach (var type in components)
-                if (!t.GameObject.GetComponents<Component>().Exists(c => type.IsInstanceOfType(c))) missing.Add(path + " : " + type.Name);
-        }
-        Assert.Empty(missing);
+        AssertLookupsResolve(root, Lookups);
         Assert.Same(root.Transform.Find("DetailTooth/ToothBackground/CutBox").GameObject,
             root.Transform.Find("Table_Second/Knife/KnifePointer").GameObject.GetComponent<KnifeComponent>().cutBox);
-        Assert.Equal(1f, GameObject.Find("Canvas/FadePanel").GetComponent<Image>().Color.A);
     }
 
     // Counted against the goals: 102 reports a spot, three spots for each 306; one cut that opens in four strokes
@@ -93,14 +67,7 @@ public sealed class HippoSceneTests
     [InlineData("Dirt")]
     [InlineData("DirtForWhite")]
     [InlineData("Stone")]
-    public void Three_spots_of_each_kind_at_full_strength_with_trigger_colliders(string name)
-    {
-        var spots = Named(BuildRoot(), name);
-
-        Assert.Equal(3, spots.Count);
-        Assert.All(spots, s => Assert.True(s.GetComponent<Collider2D>()?.IsTrigger));
-        Assert.All(spots, s => Assert.Equal(1f, s.GetComponent<SpriteRenderer>().Color.A));
-    }
+    public void Three_spots_of_each_kind_at_full_strength_with_trigger_colliders(string name) => AssertThreeSpots(BuildRoot(), name);
 
     [Fact]
     public void The_close_up_is_set_for_four_strokes_a_full_pus_and_a_bin_slot_for_every_tampon()
@@ -123,15 +90,8 @@ public sealed class HippoSceneTests
     public void Spots_link_to_the_outlines_their_tools_show()
     {
         var root = BuildRoot();
-        var zones = root.Transform.Find("OutSides").GameObject.GetComponent<C_OutSides>().mmc_outSides;
-
         foreach (var (name, shown) in new[] { ("Dirt", new[] { 1, 4, 7 }), ("DirtForWhite", new[] { 0, 3, 9 }), ("Stone", new[] { 2, 8, 10 }) })
-        {
-            var linked = new List<int>();
-            foreach (var spot in Named(root, name)) linked.Add(Array.IndexOf(zones, spot.GetComponent<C_OutSidePart>().mc_outSite));
-            linked.Sort();
-            Assert.Equal(shown, linked);
-        }
+            Assert.Equal(shown, OutlineZones(root, name));
     }
 
     // The bristles and the tips find the first shape under them; another shape over a spot would hide it.
@@ -175,26 +135,6 @@ public sealed class HippoSceneTests
     [Fact]
     public void Every_picture_and_tool_icon_loads()
     {
-        var root = BuildRoot();
-        var broken = new List<string>();
-        foreach (var sr in root.GetComponentsInChildren<SpriteRenderer>(true))
-            if (sr.GameObject.Name != "Icon" && (sr.Sprite == null || sr.Sprite.IsPlaceholder)) broken.Add(sr.GameObject.Name);
-        foreach (var tool in new[] { "Toothbrush_Gippo", "Ultraviolettool", "StoneTool", "XrayScreen", "Syringe", "Knife", "Tampon", "Spray" })
-            if (Resources.Load<Sprite>("ToolsIcons/" + tool) == null) broken.Add("ToolsIcons/" + tool);
-
-        Assert.Empty(broken);
-    }
-
-    private static List<GameObject> Named(GameObject root, string name)
-    {
-        var found = new List<GameObject>();
-        Collect(root.Transform, name, found);
-        return found;
-    }
-
-    private static void Collect(Transform t, string name, List<GameObject> found)
-    {
-        if (t.Name == name) found.Add(t.GameObject);
-        for (int i = 0; i < t.ChildCount; i++) Collect(t.GetChild(i), name, found);
+        Assert.Empty(BrokenPictures(BuildRoot(), "Toothbrush_Gippo", "Ultraviolettool", "StoneTool", "XrayScreen", "Syringe", "Knife", "Tampon", "Spray"));
     }
 }

@@ -30,6 +30,8 @@ internal static class RoomSceneChecks
 
     public static GameObject Build(string sceneName, Action<Scene> build, string rootName)
     {
+        // The room is laid out from the class-wide places of trays and tools, which another test may have moved.
+        PositionHolder.RestoreInitialValues();
         var world = new World(5);
         world.Resources.AddAssembly(typeof(GameSetup).Assembly);
         world.Scenes.Register(sceneName, build);
