@@ -238,11 +238,7 @@ public sealed class GippoGameplayController : BaseGameplayController
 
     private void SetFirstTableToGamePosition(object[] parameters)
     {
-        if (!IsPresent(_firstTable)) { StopDriver(_firstTableIn); return; }
-        ShowIfHidden(_firstTable);
-        if (!_mover.ShowObjectBottomToTop(_firstTable)) return;
-        _animController.StartPlayAnim();
-        StopDriver(_firstTableIn);
+        if (ShowStep(_firstTable, _firstTableIn)) _animController.StartPlayAnim();
     }
 
     // ------------------------------------------------------------ part 1: the first tray leaves, the X-ray comes
@@ -406,11 +402,8 @@ public sealed class GippoGameplayController : BaseGameplayController
 
     private void SetSecondTableToGamePosition(object[] parameters)
     {
-        if (!IsPresent(_secondTable)) { StopDriver(_secondTableIn); return; }
-        ShowIfHidden(_secondTable);
-        if (!_mover.ShowObjectBottomToTop(_secondTable)) return;
+        if (!ShowStep(_secondTable, _secondTableIn)) return;
         _progress?.SetNextState();
-        StopDriver(_secondTableIn);
         SetActive(_targetForInjection, true);
     }
 
@@ -486,10 +479,8 @@ public sealed class GippoGameplayController : BaseGameplayController
 
     private void SetThirdTableToGamePosition(object[] parameters)
     {
-        if (!IsPresent(_thirdTable)) { StopDriver(_thirdTableIn); return; }
         SetDragActive(_spray, true);
-        ShowIfHidden(_thirdTable);
-        if (_mover.ShowObjectBottomToTop(_thirdTable)) StopDriver(_thirdTableIn);
+        ShowStep(_thirdTable, _thirdTableIn);
     }
 
     /// <summary>The pus is soaked up, the cut healed and the spray home: the tooth smiles and the third tray leaves half a second later.</summary>
