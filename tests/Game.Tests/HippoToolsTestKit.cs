@@ -1,6 +1,5 @@
 using SafariSmiles.Engine;
 using SafariSmiles.Game;
-using Vector3 = System.Numerics.Vector3;
 
 namespace SafariSmiles.Game.Tests;
 
