@@ -2,7 +2,7 @@ namespace SafariSmiles.Game;
 
 /// <summary>
 /// The smile wall: a board on the corridor wall between the last waiting seat and the door, with one place for
-/// each patient. A cured patient leaves its happy face there as a sticker, with a little star under it for each
+/// each patient. A cured patient leaves its happy face there as a sticker, with a gold star under it for each
 /// cure (up to <see cref="MAX_STARS"/>); a patient still waiting shows as a faint shadow of its face, so a child
 /// sees what it has done and who is still to come. The stickers are kept in the preferences.
 /// </summary>
@@ -59,7 +59,11 @@ public static class SmileWall
         return sprite == null || sprite.IsPlaceholder ? null : sprite;
     }
 
-    /// <summary>Builds the board on the corridor wall under <paramref name="room"/>.</summary>
+    /// <summary>
+    /// Builds the board on the corridor wall under <paramref name="room"/>: for each patient a slot with its
+    /// "Face" and three "Star" places. Every slot has the same objects whatever has been cured; what is not
+    /// earned yet is hidden or faint.
+    /// </summary>
     public static GameObject Build(Transform room)
     {
         var board = SpriteBuilder.Sprite(BOARD, room, Load("SmileBoard"), Centre, BOARD_ORDER);
@@ -69,30 +73,32 @@ public static class SmileWall
         {
             var type = (AnimalTypes)i;
             float x = (i - 1.5f) * SLOT_GAP;
-            var slot = SpriteBuilder.Sprite("Slot" + Folders[i], board.Transform, slotSprite, new Vector2(x, STICKER_Y), SLOT_ORDER);
+            var slot = SpriteBuilder.Sprite(SlotName(type), board.Transform, slotSprite, new Vector2(x, STICKER_Y), SLOT_ORDER);
             int cures = Cures(type);
             var face = FaceOf(type);
-            if (cures > 0)
+            // Without its room's art, a cured patient still leaves a plain smiling sticker; one still waiting,
+            // a faint shadow of its face, or nothing while there is no face to show.
+            var picture = cures > 0 ? face ?? Load("StickerSmile") : face;
+            var faceGo = SpriteBuilder.Sprite(FACE, slot.Transform, picture, Vector3.Zero, STICKER_ORDER,
+                cures > 0 ? Color.White : WaitingShadow);
+            Fit(faceGo, picture);
+            faceGo.SetActive(picture != null);
+            for (int s = 0; s < MAX_STARS; s++)
             {
-                // Without its room's art, a cured patient still leaves a plain smiling sticker.
-                var picture = face ?? Load("StickerSmile");
-                var sticker = SpriteBuilder.Sprite("Sticker", slot.Transform, picture, Vector2.Zero, STICKER_ORDER);
-                Fit(sticker, picture);
-                for (int s = 0; s < Math.Min(cures, MAX_STARS); s++)
-                {
-                    float sx = (s - (Math.Min(cures, MAX_STARS) - 1) / 2f) * 0.22f;
-                    SpriteBuilder.Sprite("Star" + (s + 1), slot.Transform, star, new Vector2(sx, STAR_Y), STAR_ORDER);
-                }
-            }
-            else if (face != null)
-            {
-                var shadow = SpriteBuilder.Sprite("Waiting", slot.Transform, face, new Vector3(0f, 0f, 0f), STICKER_ORDER,
-                    new Color(0.16f, 0.35f, 0.33f, 0.28f));
-                Fit(shadow, face);
+                var starGo = SpriteBuilder.Sprite(STAR + (s + 1), slot.Transform, star,
+                    new Vector3((s - 1) * 0.22f, STAR_Y, 0f), STAR_ORDER, s < cures ? Color.White : UnearnedStar);
+                starGo.SetActive(cures > 0);
             }
         }
         return board;
     }
+
+    public const string FACE = "Face";
+    public const string STAR = "Star";
+    private static readonly Color WaitingShadow = new(0.16f, 0.35f, 0.33f, 0.28f);
+    private static readonly Color UnearnedStar = new(0.55f, 0.7f, 0.68f, 0.35f);
+
+    public static string SlotName(AnimalTypes type) => "Slot" + Folders[(int)type];
 
     /// <summary>Scales a face to the sticker's size, whatever the size of the art it comes from.</summary>
     private static void Fit(GameObject go, Sprite sprite)
