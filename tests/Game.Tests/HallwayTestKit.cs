@@ -13,9 +13,10 @@ internal sealed class HallwayFixture : CoreFixture
 {
     public const double FRAME = 1.0 / 60;
 
-    public HallwayFixture(int seed = 7, int width = 1280, int height = 720) : base(seed)
+    public HallwayFixture(int seed = 7, int width = 1280, int height = 720, IPreferenceStore prefs = null) : base(seed)
     {
         C_AnimalSelected.ResetForTests();
+        if (prefs != null) World.Prefs = prefs;
         World.Screen.Resize(width, height);
         World.Resources.AddAssembly(typeof(GameSetup).Assembly);
         HallwaySetup.Register(World);

@@ -19,7 +19,7 @@ public sealed class ParentsCorner : Component
     private GameObject _sign;
     private bool _signShown;
 
-    /// <summary>The sign's object (shown while muted).</summary>
+    /// <summary>The sign's object (shown while muted; none before the first mute).</summary>
     public GameObject Sign => _sign;
 
     protected override void Awake()
@@ -27,7 +27,6 @@ public sealed class ParentsCorner : Component
         var settings = ParentSettings.Current;
         settings.ApplySound();
         if (settings.Fullscreen == true) Screen.FullScreen = true;
-        BuildSign();
         ShowSign(settings.Muted);
     }
 
@@ -56,6 +55,8 @@ public sealed class ParentsCorner : Component
     private void ShowSign(bool shown)
     {
         _signShown = shown;
+        // Made the first time it is needed: a run that is never muted never loads its picture.
+        if (shown && (_sign == null || !_sign.IsAlive)) BuildSign();
         if (_sign != null && _sign.IsAlive) _sign.SetActive(shown);
     }
 }

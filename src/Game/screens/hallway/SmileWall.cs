@@ -13,10 +13,10 @@ public static class SmileWall
     public const int MAX_STARS = 3;
 
     /// <summary>The board's centre and size in world units: clear of the fourth seat's patient and of the door.</summary>
-    public static readonly Vector2 Centre = new(8.55f, 2.76f);
-    public static readonly Vector2 Size = new(3.8f, 2f);
-    public const float STICKER_SIZE = 0.8f;
-    private const float SLOT_GAP = 0.9f;
+    public static readonly Vector2 Centre = new(8.82f, 2.76f);
+    public static readonly Vector2 Size = new(3.6f, 2f);
+    public const float STICKER_SIZE = 0.76f;
+    private const float SLOT_GAP = 0.85f;
     private const float STICKER_Y = 0f;
     private const float STAR_Y = -0.66f;
 
