@@ -3,8 +3,9 @@ namespace SafariSmiles.Game;
 /// <summary>
 /// Lives with the persistent audio object for the whole run. At launch it puts the saved parents' settings
 /// into effect (volumes, mute, a fullscreen window a grown-up asked for); then it watches the mute, which the
-/// M key flips in the window, remembers every change of it and shows a small sign in the top right corner
-/// while the game is silent, so nobody wonders where the sound went.
+/// M key flips in the window, remembers every change of it and shows a small sign in the top left corner,
+/// beside the hallway's gear or a room's back button, while the game is silent, so nobody wonders where the
+/// sound went.
 /// </summary>
 public sealed class ParentsCorner : Component
 {
@@ -13,8 +14,11 @@ public sealed class ParentsCorner : Component
     /// <summary>Above the game's panels and the parental gate, below the test ads.</summary>
     public const int SIGN_SORTING_ORDER = 21000;
     public const float SIGN_SIZE = 60f;
-    /// <summary>From the top right corner: under a treatment room's progress bar.</summary>
-    public static readonly Vector2 SignOffset = new(-50f, -150f);
+    /// <summary>
+    /// From the top left corner: right of the gear or the back button, above every patient's head, the smile
+    /// wall and the door, clear of a room's progress bar.
+    /// </summary>
+    public static readonly Vector2 SignOffset = new(142f, -58f);
 
     private GameObject _sign;
     private bool _signShown;
@@ -43,7 +47,7 @@ public sealed class ParentsCorner : Component
     {
         var canvas = new GameObject(SIGN_CANVAS, Transform);
         canvas.AddComponent<Canvas>().SortingOrder = SIGN_SORTING_ORDER;
-        var corner = new Vector2(1f, 1f);
+        var corner = new Vector2(0f, 1f);
         _sign = UIBuilder.Image(canvas.Transform, SIGN, corner, SignOffset, new Vector2(SIGN_SIZE, SIGN_SIZE), Color.White,
             ParentsArt.Load("MuteSign"));
         var image = _sign.GetComponent<Image>();
