@@ -25,12 +25,11 @@ public sealed class GameRunner
         if (_options.DumpAnalytics) return DumpAnalytics(folders);
         using var copyLock = CopyLock.Take(folders.Data);
         // A second copy leaves the log file to the copy already running: turning it over would move it away mid-run.
-        using var logFile = copyLock.HeldElsewhere ? null : new FileLogSink(folders.Log);
-        Log.Sink = (ILogSink)logFile ?? new ConsoleLogSink();
-        Log.MinimumLevel = _options.LogLevel switch
-        {
-            "warning" => LogLevel.Warning, "error" => LogLevel.Error, "none" => LogLevel.None, _ => LogLevel.Info,
-        };
+        // The log file gets every line; --log-level says how much of it the terminal shows.
+        var console = new ConsoleLogSink { MinimumLevel = ConsoleLevel(_options.LogLevel) };
+        using var logFile = copyLock.HeldElsewhere ? null : new FileLogSink(folders.Log, console);
+        Log.Sink = (ILogSink)logFile ?? console;
+        Log.MinimumLevel = LogLevel.Info;
         copyLock.WarnIfShared();
         try
         {
@@ -42,6 +41,11 @@ public sealed class GameRunner
             Log.Sink = null;
         }
     }
+
+    private static LogLevel ConsoleLevel(string level) => level switch
+    {
+        "info" => LogLevel.Info, "error" => LogLevel.Error, "none" => LogLevel.None, _ => LogLevel.Warning,
+    };
 
     private int RunWorld(GameFolders folders)
     {

@@ -263,19 +263,4 @@ public sealed class CrocodileGameplayController : BaseGameplayController
         StopDriver(_setWaterAirToStartPosition);
         _waterAndAirTool.SetActive(false);
     }
-
-    // ------------------------------------------------------------ helpers
-
-    private static void SetUsable(ToolComponent tool)
-    {
-        if (tool != null && tool.IsAlive) tool.IsUsable = true;
-    }
-
-    private static void ShowZones(int[] zones) => C_OutSides.mc_this?.f_Show(zones);
-
-    private static void SetDragActive(GameObject tool, bool value)
-    {
-        var drag = IsPresent(tool) ? tool.GetComponent<DragHandler>() : null;
-        if (drag != null && drag.isDragActive != value) drag.isDragActive = value;
-    }
 }

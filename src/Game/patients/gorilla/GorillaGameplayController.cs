@@ -246,7 +246,7 @@ public sealed class GorillaGameplayController : BaseGameplayController
     private void SetFirstTableToStartPosition(object[] parameters)
     {
         if (!IsPresent(_firstTable)) { StopDriver(_setFirstTableToStartPosition); return; }
-        PutDownHeldTools(_firstTable);
+        DropToolsOf(_firstTable);
         if (!_mover.HideObjectTopToBottom(_firstTable)) return;
         StopDriver(_setFirstTableToStartPosition);
         _firstTable.SetActive(false);
@@ -270,7 +270,7 @@ public sealed class GorillaGameplayController : BaseGameplayController
     private void SetSecondTableToStartPosition(object[] parameters)
     {
         if (!IsPresent(_secondTable)) { StopDriver(_setSecondTableToStartPosition); return; }
-        PutDownHeldTools(_secondTable);
+        DropToolsOf(_secondTable);
         if (!_mover.HideObjectTopToBottom(_secondTable)) return;
         StopDriver(_setSecondTableToStartPosition);
         _secondTable.SetActive(false);
@@ -307,31 +307,5 @@ public sealed class GorillaGameplayController : BaseGameplayController
     {
         StopDriver(_setThirdTableToStartPosition);
         SetActive(_thirdTable, false);
-    }
-
-    // ------------------------------------------------------------ helpers
-
-    /// <summary>A tool still in the finger when its tray leaves is put down, so it rides home with the tray.</summary>
-    private static void PutDownHeldTools(GameObject tray)
-    {
-        var t = tray.Transform;
-        for (int i = 0; i < t.ChildCount; i++)
-        {
-            var drag = t.GetChild(i).GameObject.GetComponent<DragHandler>();
-            if (drag != null && drag.IsActiveAndEnabled && drag.IsHeld) drag.EndDragStep();
-        }
-    }
-
-    private static void SetUsable(ToolComponent tool)
-    {
-        if (tool != null && tool.IsAlive) tool.IsUsable = true;
-    }
-
-    private static void ShowZones(int[] zones) => C_OutSides.mc_this?.f_Show(zones);
-
-    private static void SetDragActive(GameObject tool, bool value)
-    {
-        var drag = IsPresent(tool) ? tool.GetComponent<DragHandler>() : null;
-        if (drag != null && drag.isDragActive != value) drag.isDragActive = value;
     }
 }
