@@ -15,7 +15,7 @@ public sealed class ParentalGateTests
     private static Vector2 CentreOf(string name) => GameObject.Find(name).GetComponent<RectTransform>().GetScreenRect().Center;
 
     [Fact]
-    public void Every_opening_asks_four_different_spelled_out_digits_fresh_from_the_seed_without_touching_the_games_own_draws()
+    public void Every_opening_asks_different_spelled_out_digits_fresh_from_the_seed_without_touching_the_games_own_draws()
     {
         List<string> Questions(int seed)
         {
@@ -70,8 +70,8 @@ public sealed class ParentalGateTests
             case Way.RightKeys: GateHands.Answer(fx.World); break;
             case Way.WrongFirstKey: GateHands.TapKey(fx.World, Wrong(0)); break;
             case Way.WrongLastKey:
-                for (int i = 0; i < 3; i++) GateHands.TapKey(fx.World, q.DigitAt(i));
-                GateHands.TapKey(fx.World, Wrong(3));
+                for (int i = 0; i < q.Length - 1; i++) GateHands.TapKey(fx.World, q.DigitAt(i));
+                GateHands.TapKey(fx.World, Wrong(q.Length - 1));
                 break;
             case Way.CloseButton: GateHands.Tap(fx.World, ParentalGateBuilder.CLOSE); break;
             case Way.TapBesideTheCard: Tap(fx, new Vector2(20f, 20f)); break;

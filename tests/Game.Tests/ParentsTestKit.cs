@@ -6,7 +6,7 @@ namespace SafariSmiles.Game.Tests;
 /// <summary>What a grown-up does at the parental gate, for the tests of what stands behind it.</summary>
 internal static class GateHands
 {
-    /// <summary>Taps the gate's four keys in the order its question asks, each a press and a release, then a frame.</summary>
+    /// <summary>Taps the gate's keys in the order its question asks, each a press and a release, then a frame.</summary>
     public static void Answer(World world)
     {
         var gate = ParentalGate.Current;

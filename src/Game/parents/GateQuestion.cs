@@ -1,14 +1,15 @@
 namespace SafariSmiles.Game;
 
 /// <summary>
-/// The parental gate's question: four different digits spelled out in words ("seven, two, nine, four"), to be
-/// tapped in that order on a keypad of the ten digits. A reader answers it in a few seconds; a child who cannot
-/// read does not know which keys to tap; random taps on the keypad get through one time in 10,000 (each tap
-/// has one right key of ten, and the first wrong one closes the gate).
+/// The parental gate's question: five different digits spelled out in words ("seven, two, nine, four, one"), to
+/// be tapped in that order on a keypad of the ten digits. A reader answers it in a few seconds; a child who
+/// cannot read does not know which keys to tap; random taps on the keypad get through one time in 100,000 (each
+/// tap has one right key of ten, and the first wrong one closes the gate), random taps anywhere on the screen
+/// far more rarely still, since most of them land beside the keys and close it.
 /// </summary>
 public sealed class GateQuestion
 {
-    public const int LENGTH = 4;
+    public const int LENGTH = 5;
     public const int KEYS = 10;
 
     public static readonly string[] Words = { "zero", "one", "two", "three", "four", "five", "six", "seven", "eight", "nine" };
@@ -27,7 +28,7 @@ public sealed class GateQuestion
 
     public int DigitAt(int i) => _digits[i];
 
-    /// <summary>The words a reader sees: "seven, two, nine, four".</summary>
+    /// <summary>The words a reader sees: "seven, two, nine, four, one".</summary>
     public string Spoken => string.Join(", ", Array.ConvertAll(_digits, d => Words[d]));
 
     public bool SameAs(GateQuestion other)
@@ -38,7 +39,7 @@ public sealed class GateQuestion
         return true;
     }
 
-    /// <summary>Four different digits drawn from <paramref name="random"/>, never the same question as <paramref name="previous"/>.</summary>
+    /// <summary>Different digits drawn from <paramref name="random"/>, never the same question as <paramref name="previous"/>.</summary>
     public static GateQuestion Draw(System.Random random, GateQuestion previous = null)
     {
         var digits = new int[LENGTH];

@@ -3,7 +3,7 @@ namespace SafariSmiles.Game;
 /// <summary>
 /// The parental gate: a question a reader answers and a small child cannot (<see cref="GateQuestion"/>),
 /// standing before everything a child should not reach on its own — the store and site links, the store step
-/// of the rate panel and the parents' settings. Each opening asks a fresh question. The right four keys let the
+/// of the rate panel and the parents' settings. Each opening asks a fresh question. The right keys in order let the
 /// grown-up through; a wrong key, the close button, a tap beside the card or Esc close it, and what waited
 /// behind it does not happen. Only whole taps count (a press and a release on the same key): holding the
 /// pointer down and sweeping over the keys presses none of them.

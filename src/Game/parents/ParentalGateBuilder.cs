@@ -2,7 +2,7 @@ namespace SafariSmiles.Game;
 
 /// <summary>
 /// Builds the gate's screen on a canvas of its own above the game: a dimmed backdrop "GateBackdrop" (a tap on
-/// it closes the gate), the card "GateCard" with the title, the spelled-out digits "GateWords", four dots that
+/// it closes the gate), the card "GateCard" with the title, the spelled-out digits "GateWords", a dot per digit that
 /// fill as the right keys are tapped, the keypad "GateKey1".."GateKey9", "GateKey0" and the close button
 /// "GateClose".
 /// </summary>
@@ -35,14 +35,14 @@ public static class ParentalGateBuilder
         var card = UIBuilder.Image(canvas.Transform, CARD, c, Vector2.Zero, CardSize, Color.White, ParentsArt.Load("GateCard"));
         Label(card.Transform, "GateTitle", "For grown-ups", 46f, new Vector2(0f, 178f), ParentsArt.Ink);
         Label(card.Transform, "GateAsk", "Tap these numbers in order:", 28f, new Vector2(0f, 126f), ParentsArt.SoftInk);
-        Label(card.Transform, WORDS, question.Spoken, 40f, new Vector2(0f, 80f), ParentsArt.Ink);
+        Label(card.Transform, WORDS, question.Spoken, 38f, new Vector2(0f, 80f), ParentsArt.Ink);
 
         var dotOff = ParentsArt.Load("GateDot");
         var dotOn = ParentsArt.Load("GateDotOn");
         var dots = new Image[question.Length];
         for (int i = 0; i < dots.Length; i++)
         {
-            var dot = UIBuilder.Image(card.Transform, "GateDot" + (i + 1), c, new Vector2((i - 1.5f) * 44f, 30f), new Vector2(30f, 30f),
+            var dot = UIBuilder.Image(card.Transform, "GateDot" + (i + 1), c, new Vector2((i - (dots.Length - 1) / 2f) * 44f, 30f), new Vector2(30f, 30f),
                 Color.White, dotOff);
             dots[i] = dot.GetComponent<Image>();
             dots[i].RaycastTarget = false;
