@@ -58,6 +58,7 @@ public sealed class ParentalGate : Component, IBackKeyTarget
         gate._onPassed = onPassed;
         gate._onClosed = onClosed;
         _open = gate;
+        Log.Info("Parental gate asked");
         return true;
     }
 
@@ -97,6 +98,7 @@ public sealed class ParentalGate : Component, IBackKeyTarget
     private void Close(bool passed)
     {
         _done = true;
+        Log.Info(passed ? "Parental gate passed" : "Parental gate closed");
         if (ReferenceEquals(_open, this)) _open = null;
         GameObject.SetActive(false);
         Destroy(GameObject);
