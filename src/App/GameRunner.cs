@@ -191,6 +191,11 @@ public sealed class GameRunner
     {
         var scene = _world.Scenes.ActiveScene.Name ?? "(none)";
         var firstFrame = _firstFrameSeconds >= 0 ? string.Create(CultureInfo.InvariantCulture, $" first_frame_s={_firstFrameSeconds:F3}") : "";
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"stats: {stats.Format()} scene={scene} cures={PlayerManager.HealedCount}{firstFrame}"));
+        // What is alive at the end: a long run that leaks objects, routines or timers shows it here.
+        int objects = 0;
+        foreach (var go in _world.Objects) if (go.IsAlive) objects++;
+        int timers = (SafariSmiles.Game.Game.Instance.GetManager<ITimerManager>() as TimerManager)?.Count ?? 0;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"stats: {stats.Format()} scene={scene} cures={PlayerManager.HealedCount} objects={objects} coroutines={_world.CoroutineCount} timers={timers}{firstFrame}"));
     }
 }
