@@ -156,7 +156,9 @@ public sealed class RaylibHost
             UpdateScreen(world);
             _input.Poll(world);
             // The new size shows from the next frame on, when the view is fitted to it.
-            if (_input.FullscreenToggled) RL.ToggleBorderlessWindowed();
+            // F11 wins over what the game asked for in the same frame.
+            bool asked = world.Screen.TakeFullscreenRequest(out bool fullscreen) && fullscreen != world.Screen.Fullscreen;
+            if (_input.FullscreenToggled || asked) RL.ToggleBorderlessWindowed();
             if (_input.MuteToggled) world.Audio.Muted = !world.Audio.Muted;
             _options.BeforeFrame?.Invoke(world);
 

@@ -11,9 +11,10 @@ namespace SafariSmiles.Game.Tests;
 /// </summary>
 internal sealed class HallwayFixture : CoreFixture
 {
-    public HallwayFixture(int seed = 7, int width = 1280, int height = 720) : base(seed)
+    public HallwayFixture(int seed = 7, int width = 1280, int height = 720, IPreferenceStore prefs = null) : base(seed)
     {
         C_AnimalSelected.ResetForTests();
+        if (prefs != null) World.Prefs = prefs;
         World.Screen.Resize(width, height);
         World.Resources.AddAssembly(typeof(GameSetup).Assembly);
         HallwaySetup.Register(World);

@@ -48,6 +48,9 @@ public sealed class AudioSource : Component
     /// <summary>A muted source is silent but keeps playing on time.</summary>
     public bool Mute { get; set; }
 
+    /// <summary>The channel of the mix this source plays into; its volume scales the source's. None: full volume.</summary>
+    public AudioMixerGroup OutputAudioMixerGroup { get; set; }
+
     /// <summary>Plays the clip whenever the source becomes active and enabled.</summary>
     public bool PlayOnAwake { get; set; }
 
@@ -161,7 +164,7 @@ public sealed class AudioSource : Component
     internal void Advance(int n, Span<float> mix)
     {
         if (_paused || (!_playing && _oneShotCount == 0)) return;
-        float gain = Mute ? 0f : _volume;
+        float gain = Mute ? 0f : _volume * (OutputAudioMixerGroup?.Volume ?? 1f);
         var target = gain > 0f ? mix : Span<float>.Empty;
         if (_playing && (_clip == null || !AdvanceVoice(_clip, ref _position, Loop, n, target, gain)))
         {

@@ -137,8 +137,12 @@ public sealed class AdsInitializationStatus
     public IReadOnlyList<KeyValuePair<string, AdapterStatus>> AdapterStatusMap => _adapters;
 }
 
-/// <summary>SDK-wide request settings: which devices get test ads.</summary>
+/// <summary>SDK-wide request settings: which devices get test ads, and whether ads are directed at children.</summary>
 public sealed class AdsRequestConfiguration
 {
     public List<string> TestDeviceIds { get; } = new();
+    /// <summary>Every request is treated as directed at children (no personalised ads).</summary>
+    public bool TagForChildDirectedTreatment { get; set; }
+    /// <summary>The highest content rating ads may carry ("G" for general audiences), or null for no limit.</summary>
+    public string MaxAdContentRating { get; set; }
 }
