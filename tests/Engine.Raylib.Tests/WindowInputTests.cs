@@ -32,7 +32,8 @@ public class WindowInputTests
     [WindowFact]
     public void A_tap_sent_all_at_once_clicks_where_the_target_is_drawn_inside_the_border_and_a_quick_key_tap_arrives()
     {
-        if (!FakeInput.Available) return; // no X server test extension: nothing to drive the window with
+        using var input = FakeInput.TryOpen();
+        if (input == null) return; // no X server test extension: nothing to drive the window with
         Log.Sink = new MemoryLogSink();
         var path = Path.Combine(Path.GetTempPath(), $"safari-input-test-{Environment.ProcessId}.png");
         File.Delete(path);
@@ -57,7 +58,6 @@ public class WindowInputTests
             // A square window: the 4:3 view is 320×240 with 40-pixel bars above and below. The target, two
             // units right of the centre at 24 pixels per unit, is drawn at window pixel (208, 160).
             long frame = 0;
-            using var input = new FakeInput();
             var host = new RaylibHost(new HostOptions
             {
                 Width = 320, Height = 320, MaxFrames = 12, ScreenshotFrame = 4, ScreenshotPath = path, Sound = false,
@@ -94,22 +94,34 @@ public class WindowInputTests
     private sealed class FakeInput : IDisposable
     {
         public const ulong Escape = 0xff1b;
-        private readonly IntPtr _display = XOpenDisplay(IntPtr.Zero);
+        private readonly IntPtr _display;
 
-        public static bool Available
+        private FakeInput(IntPtr display) => _display = display;
+
+        /// <summary>
+        /// A connection of its own to the display with the test extension, or null when there is none. A busy
+        /// display server now and then refuses a new connection for a moment, so the connection is tried again;
+        /// every call below then has a display to talk to (Xlib crashes on none).
+        /// </summary>
+        public static FakeInput TryOpen()
         {
-            get
+            try
             {
-                try
+                for (int attempt = 0; attempt < 40; attempt++)
                 {
                     var d = XOpenDisplay(IntPtr.Zero);
-                    if (d == IntPtr.Zero) return false;
-                    bool ok = XTestQueryExtension(d, out _, out _, out _, out _) != 0;
+                    if (d == IntPtr.Zero)
+                    {
+                        Thread.Sleep(50);
+                        continue;
+                    }
+                    if (XTestQueryExtension(d, out _, out _, out _, out _) != 0) return new FakeInput(d);
                     XCloseDisplay(d);
-                    return ok;
+                    return null;
                 }
-                catch (DllNotFoundException) { return false; }
+                return null;
             }
+            catch (DllNotFoundException) { return null; }
         }
 
         /// <summary>Moves there, then presses and releases the left button in one go, as a touchpad's tap does.</summary>
@@ -129,10 +141,7 @@ public class WindowInputTests
             XSync(_display, 0);
         }
 
-        public void Dispose()
-        {
-            if (_display != IntPtr.Zero) XCloseDisplay(_display);
-        }
+        public void Dispose() => XCloseDisplay(_display);
 
         [DllImport("libX11.so.6")] private static extern IntPtr XOpenDisplay(IntPtr name);
         [DllImport("libX11.so.6")] private static extern int XCloseDisplay(IntPtr display);
