@@ -14,7 +14,6 @@ public sealed class GameRunner
     private DemoPlayer _demo;
     private SoundTest _soundTest;
     private double _firstFrameSeconds = -1;
-    private (string Scene, Task Sounds)? _pendingFirstScene;
 
     public GameRunner(AppOptions options) { _options = options; }
 
@@ -80,11 +79,11 @@ public sealed class GameRunner
         }
         if (_options.Autoplay) _demo = GamePlayers.Create();
         _world.Scenes.LoadRequested += OnLoadRequested;
-        // A window run opens the window first and builds the first scene on its first frame, while the sound
-        // recipes are built on other cores meanwhile; the window's start-up then hides most of ours.
-        bool deferFirstScene = !_options.Headless && !_options.SoundTest;
-        if (deferFirstScene) _pendingFirstScene = (first, Task.Run(() => GameSounds.BuildAll(_world.Resources)));
-        else _world.LoadFirstScene(first);
+        // A window run makes its sounds on one background thread, the hallway music first, so the first scene
+        // can be built at once and its art rasterized while the window opens; a sound the game plays before
+        // its turn is made there and then. A headless run makes them all at once, on every core.
+        if (!_options.Headless) AudioClip.PrepareInBackground(GameSounds.RegisterDeferred(_world.Resources));
+        _world.LoadFirstScene(first);
         if (_options.SoundTest)
         {
             C_Audio.CreatePersistent();
@@ -166,16 +165,7 @@ public sealed class GameRunner
         if (_options.Cures is int n && PlayerManager.HealedCount >= n) _curesReached = true;
     }
 
-    private void BeforeWindowFrame(World world)
-    {
-        if (_pendingFirstScene is { } pending)
-        {
-            _pendingFirstScene = null;
-            pending.Sounds.Wait();
-            world.LoadFirstScene(pending.Scene);
-        }
-        _demo?.BeforeFrame(world);
-    }
+    private void BeforeWindowFrame(World world) => _demo?.BeforeFrame(world);
 
     private static double ProcessUptimeSeconds()
     {

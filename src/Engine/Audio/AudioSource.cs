@@ -206,8 +206,9 @@ public sealed class AudioSource : Component
             var dst = mix.Slice(done, chunk);
             if (native)
             {
-                var src = clip.Samples.AsSpan((int)position, chunk);
-                for (int i = 0; i < chunk; i++) dst[i] += src[i] * gain;
+                var src = clip.Pcm.Slice((int)position, chunk);
+                float scale = gain / AudioClip.FullScale;
+                for (int i = 0; i < chunk; i++) dst[i] += src[i] * scale;
             }
             else
             {
