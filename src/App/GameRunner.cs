@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using SafariSmiles.Autoplay;
 using SafariSmiles.Engine.Raylib;
@@ -14,6 +15,7 @@ public sealed class GameRunner
     private DemoPlayer _demo;
     private SoundTest _soundTest;
     private double _firstFrameSeconds = -1;
+    private string _firstScene;
 
     public GameRunner(AppOptions options) { _options = options; }
 
@@ -79,21 +81,13 @@ public sealed class GameRunner
         }
         if (_options.Autoplay) _demo = GamePlayers.Create();
         _world.Scenes.LoadRequested += OnLoadRequested;
-        // A window run makes its sounds on one background thread, the hallway music first, so the first scene
-        // can be built at once and its art rasterized while the window opens; a sound the game plays before
-        // its turn is made there and then. A headless run makes them all at once, on every core.
-        if (!_options.Headless) AudioClip.PrepareInBackground(GameSounds.RegisterDeferred(_world.Resources));
-        _world.LoadFirstScene(first);
-        if (_options.SoundTest)
-        {
-            C_Audio.CreatePersistent();
-            _soundTest = SoundTest.Begin();
-        }
+        _firstScene = first;
 
         int code;
         FrameStats stats;
         if (_options.Headless)
         {
+            BuildFirstScene(_world);
             var host = new HeadlessHost(_options.FrameTime) { ShouldStop = ShouldStop, BeforeFrame = _demo == null ? null : _demo.BeforeFrame };
             host.Run(_world, _options.Frames ?? long.MaxValue);
             stats = host.Stats;
@@ -101,6 +95,11 @@ public sealed class GameRunner
         }
         else
         {
+            // A window run registers its sounds unmade, so the first scene can be built (on a worker, while the
+            // window opens) before any sound exists: the music it starts is made with it, the rest on one background
+            // thread once the window is open, so they never slow the window's own start. A sound the game plays
+            // before its turn is made there and then. A headless run makes them all at once, on every core.
+            var sounds = GameSounds.RegisterDeferred(_world.Resources);
             var host = new RaylibHost(new HostOptions
             {
                 Width = _options.Width,
@@ -109,13 +108,16 @@ public sealed class GameRunner
                 ScreenshotPath = _options.Screenshot,
                 ScreenshotFrame = _options.ScreenshotFrame,
                 MaxFrames = _options.Frames,
+                TargetFps = _options.Uncapped ? -1 : 0,
                 ShouldStop = ShouldStop,
                 BeforeFrame = BeforeWindowFrame,
+                PrepareWorld = BuildFirstScene,
+                WindowOpened = () => AudioClip.PrepareInBackground(sounds),
             });
-            double uptimeAtStart = ProcessUptimeSeconds();
             code = host.Run(_world);
             stats = host.Stats;
-            _firstFrameSeconds = uptimeAtStart + host.FirstFrameSeconds; // from process start
+            if (_options.Stats && host.FirstFrameShownAt != 0)
+                _firstFrameSeconds = ProcessUptimeSeconds() - Stopwatch.GetElapsedTime(host.FirstFrameShownAt).TotalSeconds;
         }
         if (_demo is { Stuck: true })
         {
@@ -165,11 +167,22 @@ public sealed class GameRunner
         if (_options.Cures is int n && PlayerManager.HealedCount >= n) _curesReached = true;
     }
 
+    private void BuildFirstScene(World world)
+    {
+        world.LoadFirstScene(_firstScene);
+        if (_options.SoundTest)
+        {
+            C_Audio.CreatePersistent();
+            _soundTest = SoundTest.Begin();
+        }
+        world.Audio.PreparePlayingClips();
+    }
+
     private void BeforeWindowFrame(World world) => _demo?.BeforeFrame(world);
 
     private static double ProcessUptimeSeconds()
     {
-        using var self = System.Diagnostics.Process.GetCurrentProcess();
+        using var self = Process.GetCurrentProcess();
         return (DateTime.Now - self.StartTime).TotalSeconds;
     }
 

@@ -44,6 +44,8 @@ public sealed class RaylibHost
     public FrameStats Stats { get; } = new();
     /// <summary>Seconds from <see cref="Run"/> being called to the first frame on screen.</summary>
     public double FirstFrameSeconds { get; private set; }
+    /// <summary>The <see cref="Stopwatch"/> timestamp of the first frame on screen (0 before it).</summary>
+    public long FirstFrameShownAt { get; private set; }
     /// <summary>Sprites rasterized so far (a re-rasterization at a larger size counts again).</summary>
     public int SpritesRasterized => _textures?.Rasterized ?? _rasterizedLastRun;
     /// <summary>Whether the sound device opened (during and after a run).</summary>
@@ -72,33 +74,43 @@ public sealed class RaylibHost
         if (!DisplayProbe.CanOpenWindow()) { Console.Error.WriteLine(NoDisplayMessage); return 1; }
 
         NativeHeap.KeepLargeBlocksMapped();
-        // The garbage of setting the game up goes before the window and its textures arrive, so the peak is not both at once.
-        CollectLoadGarbage();
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        // The font atlas and the first scene's art are rasterized on worker threads while the window opens.
         _world = world;
         world.Screen.FitWindow(_options.Width, _options.Height);
+        // Opening the window is most of a start's wait, and all of it on this thread. Meanwhile other threads
+        // build the first scene, rasterize its art, bake the font atlas and draw the shape masks.
         string fontPath = _options.FontPath;
         var fontTask = Task.Run(() => TextFont.Bake(fontPath));
-        var firstArt = RasterBatch.Start(PlanPrewarm().Missing(WindowLongSide()), SvgRasterizer.WarmUp);
+        var masksTask = Task.Run(ShapeMasks.Draw);
+        var prepare = _options.PrepareWorld;
+        var artTask = Task.Run(() =>
+        {
+            prepare?.Invoke(world);
+            // The garbage of setting the game up goes before the window and its textures arrive, so the peak is not both at once.
+            CollectLoadGarbage();
+            return RasterBatch.Start(PlanPrewarm().Missing(WindowLongSide()), SvgRasterizer.WarmUp);
+        });
 
         // No multisampling: sprites carry their own smooth edges and shapes are drawn from anti-aliased masks,
         // while 4× samples would multiply the cost of every pixel under software OpenGL.
-        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        var flags = ConfigFlags.ResizableWindow;
+        if (!Uncapped) flags |= ConfigFlags.VSyncHint;
+        RL.SetConfigFlags(flags);
         RL.InitWindow(Math.Max(1, _options.Width), Math.Max(1, _options.Height), _options.Title ?? "Safari Smiles");
         if (!RL.IsWindowReady())
         {
             Console.Error.WriteLine(NoDisplayMessage);
             TextFont.Discard(fontTask.Result);
-            firstArt.Discard();
+            artTask.GetAwaiter().GetResult().Discard();
             _world = null;
             return 1;
         }
 
+        _options.WindowOpened?.Invoke();
         world.Scenes.SceneLoaded += OnSceneLoaded;
         try
         {
-            Open(fontTask.Result, firstArt);
+            Open(fontTask.GetAwaiter().GetResult(), masksTask.GetAwaiter().GetResult(), artTask.GetAwaiter().GetResult());
             Loop(runStart);
         }
         finally
@@ -108,7 +120,9 @@ public sealed class RaylibHost
         return 0;
     }
 
-    private void Open(BakedFont baked, RasterBatch firstArt)
+    private bool Uncapped => _options.TargetFps < 0;
+
+    private void Open(BakedFont baked, DrawnMasks masks, RasterBatch firstArt)
     {
         // Esc belongs to the game (it goes back); a child must never lose the game to one key.
         RL.SetExitKey(KeyboardKey.Null);
@@ -122,7 +136,7 @@ public sealed class RaylibHost
         });
         _font = TextFont.Create(baked);
         _textures = new SpriteTextures();
-        _renderer = new DrawListRenderer(_textures, _font);
+        _renderer = new DrawListRenderer(_textures, _font, ShapeMasks.Upload(masks));
         if (_options.Sound)
         {
             _audio = AudioOutput.Open();
@@ -180,7 +194,12 @@ public sealed class RaylibHost
                 RL.WaitTime(1.0 / 60.0);
             }
             Stats.RecordFrame(cpuMs);
-            if (first) { FirstFrameSeconds = Stopwatch.GetElapsedTime(runStart).TotalSeconds; first = false; }
+            if (first)
+            {
+                FirstFrameShownAt = Stopwatch.GetTimestamp();
+                FirstFrameSeconds = Stopwatch.GetElapsedTime(runStart, FirstFrameShownAt).TotalSeconds;
+                first = false;
+            }
 
             if (_options.MaxFrames is long max && _frame >= max) break;
             if (world.QuitRequested) break;

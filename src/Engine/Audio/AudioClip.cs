@@ -83,6 +83,12 @@ public sealed class AudioClip
         }
     }
 
+    /// <summary>
+    /// False only for a clip known to be empty. Starting a clip asks no more, so a scene can start its music
+    /// before the music is made; the mixer waits for the samples when it first needs them.
+    /// </summary>
+    internal bool MayHaveSamples => !IsReady || _mixerLength > 0;
+
     /// <summary>Renders a deferred clip's samples now, unless they exist already (safe on any thread).</summary>
     public void Prepare() => Ready();
 

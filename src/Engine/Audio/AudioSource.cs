@@ -86,7 +86,7 @@ public sealed class AudioSource : Component
         if (!CanPlay()) return;
         _paused = false;
         _position = 0;
-        _playing = _clip != null && _clip.MixerLength > 0;
+        _playing = _clip != null && _clip.MayHaveSamples;
     }
 
     /// <summary>Stops the main voice and every one-shot.</summary>
@@ -102,7 +102,7 @@ public sealed class AudioSource : Component
     /// <summary>Plays a clip over whatever else plays here, at <see cref="Volume"/> × <paramref name="volumeScale"/>.</summary>
     public void PlayOneShot(AudioClip clip, float volumeScale = 1f)
     {
-        if (clip == null || clip.MixerLength == 0 || !CanPlay()) return;
+        if (clip == null || !clip.MayHaveSamples || !CanPlay()) return;
         _oneShots ??= new OneShot[4];
         if (_oneShotCount == _oneShots.Length) Array.Resize(ref _oneShots, _oneShots.Length * 2);
         _oneShots[_oneShotCount++] = new OneShot
@@ -148,6 +148,12 @@ public sealed class AudioSource : Component
     }
 
     internal void Detached() => _mixer = null;
+
+    internal void PreparePlayingClips()
+    {
+        if (_playing) _clip.Prepare();
+        for (int i = 0; i < _oneShotCount; i++) _oneShots[i].Clip.Prepare();
+    }
 
     internal void StopAll()
     {
