@@ -31,6 +31,9 @@ public sealed class RaylibHost
     private int _rasterizedLastRun;
     private long _textureBytesLastRun;
     private long _drawIssuedAt;
+    private RasterBatch _sceneArt;
+    private SceneArtStage _sceneArtStage;
+    private long _sceneArtStart;
     private double _loadBuildMs;
     private double _clearMs;
 
@@ -234,21 +237,65 @@ public sealed class RaylibHost
 
     /// <summary>
     /// The art of the scenes left behind is freed first, so two scenes' textures are never held at once;
-    /// then the new scene's art is rasterized on worker threads and uploaded as each picture is done.
+    /// then the new scene's art is rasterized on worker threads. The frames go on meanwhile (game time, input,
+    /// the scene's own fade) and upload each picture as it is done, a few milliseconds' worth a frame.
     /// </summary>
-    private void PrewarmScene()
+    private void BeginSceneArt()
     {
-        long start = Stopwatch.GetTimestamp();
         _sceneLoaded = false;
+        _sceneArtStart = Stopwatch.GetTimestamp();
         var plan = PlanPrewarm();
         _textures.EvictExcept(plan.Sprites());
         var missing = plan.Missing(WindowLongSide());
-        if (missing.Count > 0) _textures.Prewarm(RasterBatch.Start(missing));
-        CollectLoadGarbage();
-        LastSceneLoadMs = _loadBuildMs + Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-        SlowestSceneLoadMs = Math.Max(SlowestSceneLoadMs, LastSceneLoadMs);
-        _loadBuildMs = 0;
+        _sceneArt = missing.Count > 0 ? RasterBatch.Start(missing) : null;
+        _sceneArtStage = _sceneArt != null ? SceneArtStage.Uploading : SceneArtStage.Collecting;
     }
+
+    // The window is about to close with the last frame still to be drawn: the art is waited for.
+    private void FinishSceneArtNow()
+    {
+        if (_sceneLoaded) BeginSceneArt();
+        if (_sceneArtStage == SceneArtStage.Uploading)
+        {
+            _textures.Prewarm(_sceneArt);
+            _sceneArtStage = SceneArtStage.Collecting;
+        }
+        AdvanceSceneArt();
+    }
+
+    /// <summary>
+    /// Moves the new scene's art on by one frame's share; true once the scene can be drawn whole. Until then
+    /// nothing is drawn and the window keeps showing the last frame (the old scene, mostly faded out), so no
+    /// frame waits for the rasterizing and no half-dressed scene is ever seen.
+    /// </summary>
+    private bool AdvanceSceneArt()
+    {
+        switch (_sceneArtStage)
+        {
+            case SceneArtStage.Uploading:
+                if (_textures.Prewarm(_sceneArt, Stopwatch.GetTimestamp() + UploadBudgetTicks)) _sceneArtStage = SceneArtStage.Collecting;
+                return false;
+            case SceneArtStage.Collecting:
+                // A frame of its own for the collection, which can take a few milliseconds.
+                CollectLoadGarbage();
+                _sceneArt = null;
+                _sceneArtStage = SceneArtStage.None;
+                LastSceneLoadMs = _loadBuildMs + Stopwatch.GetElapsedTime(_sceneArtStart).TotalMilliseconds;
+                SlowestSceneLoadMs = Math.Max(SlowestSceneLoadMs, LastSceneLoadMs);
+                _loadBuildMs = 0;
+                return false;
+            default:
+                return true;
+        }
+    }
+
+    /// <summary>True while a new scene's art is still being rasterized or uploaded (the scene is not drawn yet).</summary>
+    public bool SceneArtPending => _sceneLoaded || _sceneArtStage != SceneArtStage.None;
+
+    private enum SceneArtStage { None, Uploading, Collecting }
+
+    // Uploads stop for the frame once this much of it has gone on them (one large picture may overrun it).
+    private static readonly long UploadBudgetTicks = Stopwatch.Frequency * 6 / 1000;
 
     // Loading leaves the old scene's objects and the SVG documents behind; one collection now, while the
     // player looks at a scene that has just appeared, keeps the heap at one scene's worth.
@@ -258,8 +305,9 @@ public sealed class RaylibHost
     private void DrawFrame()
     {
         _textures.Pump();
-        if (_sceneLoaded) PrewarmScene();
-        else _drawList.Build(_world);
+        if (_sceneLoaded) BeginSceneArt();
+        if (!AdvanceSceneArt()) return;
+        _drawList.Build(_world);
         // Clearing waits for the driver to finish showing the last frame: that is the swap's wait, not the game's time.
         long clearStart = Stopwatch.GetTimestamp();
         RL.BeginDrawing();
@@ -302,6 +350,7 @@ public sealed class RaylibHost
     private void ScreenshotAtExit()
     {
         if (RL.IsWindowMinimized()) return;
+        FinishSceneArtNow();
         DrawFrame();
         RL.EndDrawing();
     }
@@ -338,6 +387,9 @@ public sealed class RaylibHost
             _audio.Dispose();
             _audio = null;
         }
+        _sceneArt?.Discard();
+        _sceneArt = null;
+        _sceneArtStage = SceneArtStage.None;
         _rasterizedLastRun = _textures?.Rasterized ?? 0;
         _textureBytesLastRun = _textures?.TextureBytes ?? 0;
         _renderer?.Dispose();
