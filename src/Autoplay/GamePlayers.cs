@@ -11,6 +11,7 @@ public static class GamePlayers
         var visits = new HallwayVisits();
         player.Plays(HallwayScenePlayer.SCENE, () => new HallwayScenePlayer(visits));
         player.Plays(CrocodileScenePlayer.SCENE, () => new CrocodileScenePlayer());
+        player.Plays(LionScenePlayer.SCENE, () => new LionScenePlayer());
         player.Plays(GorillaScenePlayer.SCENE, () => new GorillaScenePlayer());
         return player;
     }

@@ -113,7 +113,6 @@ public sealed class EndToEndFromLaunchTests
     private const string RATE_PANEL = "Canvas/RateHolder/RatePrompt/PanelRateGame";
     private const string HALLWAY = "_1_CHOOSE_LEVEL";
     private const string CROCODILE = "CROCODILE_SCENE";
-    private const string GORILLA = "GORILLA_SCENE";
 
     [Fact]
     public void First_run_answers_the_age_question_cures_the_crocodile_rates_the_game_and_comes_back()
@@ -161,10 +160,11 @@ public sealed class EndToEndFromLaunchTests
         string stars = PlayerPrefs.GetInt(PanelRateGame.RATE_KEY, 0) == 1 ? "5" : "4";
         Assert.Equal(stars, LaunchFixture.Parameter(rating.Parameters, "rate"));
 
-        // The crocodile has gone home; the gorilla, who waits with a treatment room of its own, is taken in next.
-        f.PlayUntil(() => PlayerManager.HealedCount == 2 && f.Scene == HALLWAY, 240, "the gorilla cured and back");
-        Assert.Equal(new[] { LoadingScene.NAME, HALLWAY, CROCODILE, HALLWAY, GORILLA, HALLWAY }, f.LoadRequests.ToArray());
-        Assert.Equal(AnimalTypes.GORILLA, ((PlayerManager)Game.Instance.GetManager<IPlayerManager>()).GetAnimals()[^1]);
+        // The crocodile has gone home; the patient who waited beside it is taken in and cured next.
+        f.PlayUntil(() => PlayerManager.HealedCount == 2 && f.Scene == HALLWAY, 240, "a second patient cured and back");
+        Assert.Equal(6, f.LoadRequests.Count);
+        Assert.NotEqual(CROCODILE, f.LoadRequests[4]);
+        Assert.Equal(HALLWAY, f.LoadRequests[5]);
     }
 
     [Fact]

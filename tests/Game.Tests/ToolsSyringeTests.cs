@@ -84,6 +84,35 @@ public sealed class ToolsSyringeTests
         Put(s.Tool, First);
         f.FramesUntil(() => !target.ActiveSelf, 100);
         Assert.Equal(17, f.Gameplay.Reports.Count);
+        // What was left goes into the numb spot with the last report: the syringe shows empty, as it is.
+        Assert.True(s.Needle.isEmpty);
+        Assert.Equal(0f, s.Needle.MedicineLevel);
+    }
+
+    [Fact]
+    public void A_syringe_lifted_as_its_last_drop_goes_in_is_empty_refills_and_the_spot_finishes_later()
+    {
+        using var f = new ToolsFixture();
+        f.Phase = GamePhases.INJECTION;
+        var s = MakeSyringe(Away);
+        var target = LionTarget(First);
+        Jar(JarAt);
+        f.Frames(1);
+        s.Needle.IsUsable = true;
+
+        Put(s.Tool, First);
+        f.FramesUntil(() => s.Needle.MedicineLevel <= 0f, 100);
+        Put(s.Tool, Away);
+        f.Frames(2);
+        Assert.Equal(16, f.Gameplay.Reports.Count);
+        Assert.True(target.ActiveSelf);
+        Assert.True(s.Needle.isEmpty);
+
+        Put(s.Tool, JarAt);
+        f.FramesUntil(() => !s.Needle.isEmpty, 60);
+        Put(s.Tool, First);
+        f.FramesUntil(() => !target.ActiveSelf, 30);
+        Assert.Equal(17, f.Gameplay.Reports.Count);
     }
 
     public static TheoryData<bool, GamePhases, string> Refusals => new()

@@ -13,6 +13,7 @@ public static class GameSetup
         LoadingSetup.Register(world);
         HallwaySetup.Register(world);
         CrocodileSetup.Register(world);
+        LionSetup.Register(world);
         GorillaSetup.Register(world);
         // The engine's own demo scene comes last; open it with --start-scene DEMO.
         DemoScene.RegisterSounds(world.Resources);

@@ -32,6 +32,8 @@ public sealed class SyringeComponent : ToolComponent
     private const float STYLUS_IN = -1.1f;
     /// <summary>And comes no further out than this while refilling.</summary>
     private const float STYLUS_OUT = -2.5f;
+    /// <summary>Where a full syringe's plunger ends once all 16 doses are in.</summary>
+    private const float STYLUS_EMPTY = STYLUS_OUT + 16 * TARGET_STYLUS_STEP;
     private const float REFILL_MEDICINE_STEP = 0.04f;
     private const float REFILL_STYLUS_STEP = 0.045f;
     // Medicine levels are sums of steps in single precision: a level that should sit exactly on a
@@ -133,11 +135,18 @@ public sealed class SyringeComponent : ToolComponent
         var hp = target.GetComponent<TargetHP>();
         if (hp == null || hp.GetHP() <= 0)
         {
-            // The spot is numb: it goes, and whatever was left in the syringe with it.
+            // The spot is numb: it goes, and whatever was left in the syringe with it, so the syringe
+            // also looks empty and is taken back by its jar.
             PlayEffectAt(target);
             ResetAim();
             m_isSpriczSound = -1f;
             isEmpty = true;
+            SetMedicine(0f);
+            if (ToolParts.IsPresent(_stylus))
+            {
+                var st = _stylus.Transform.LocalPosition;
+                if (st.Y < STYLUS_EMPTY) _stylus.Transform.LocalPosition = new Vector3(st.X, STYLUS_EMPTY, st.Z);
+            }
             target.SetActive(false);
             Report(TypeOfDisease.SYRINGE);
             _indexer++;
@@ -152,6 +161,9 @@ public sealed class SyringeComponent : ToolComponent
             float level = MedicineLevel - TARGET_MEDICINE_STEP;
             SetMedicine(level < LAST_DROP - LEVEL_MARGIN ? 0f : level);
             PushStylus(TARGET_STYLUS_STEP);
+            // The last drop is out: the syringe is empty now, even if it is lifted before the spot is done,
+            // so its jar takes it back at once.
+            if (MedicineLevel <= 0f) isEmpty = true;
         }
         CountDownSquirt();
     }

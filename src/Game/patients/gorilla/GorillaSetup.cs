@@ -14,7 +14,7 @@ public static class GorillaSetup
     private static void BuildScene(Scene scene)
     {
         // Opened straight from the command line, the room brings up the entry object and the sounds itself.
-        CrocodileSetup.EnsureRunningGame();
+        TreatmentRoomStart.EnsureRunningGame();
         GorillaScene.Build(scene);
     }
 }
