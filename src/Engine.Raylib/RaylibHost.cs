@@ -81,9 +81,9 @@ public sealed class RaylibHost
         _world = world;
         world.Screen.FitWindow(_options.Width, _options.Height);
         // Opening the window is most of a start's wait, and all of it on this thread. Meanwhile other threads
-        // build the first scene, rasterize its art, bake the font atlas and draw the shape masks.
-        string fontPath = _options.FontPath;
-        var fontTask = Task.Run(() => TextFont.Bake(fontPath));
+        // build the first scene, rasterize its art and draw the shape masks. The font atlas is baked here first:
+        // Raylib is not safe to call from two threads at once, and baking beside the window's opening can make
+        // the window fail to open.
         var masksTask = Task.Run(ShapeMasks.Draw);
         var prepare = _options.PrepareWorld;
         var artTask = Task.Run(() =>
@@ -93,6 +93,7 @@ public sealed class RaylibHost
             CollectLoadGarbage();
             return RasterBatch.Start(PlanPrewarm().Missing(WindowLongSide()), SvgRasterizer.WarmUp);
         });
+        var baked = TextFont.Bake(_options.FontPath);
 
         // No multisampling: sprites carry their own smooth edges and shapes are drawn from anti-aliased masks,
         // while 4× samples would multiply the cost of every pixel under software OpenGL.
@@ -103,7 +104,7 @@ public sealed class RaylibHost
         if (!RL.IsWindowReady())
         {
             Console.Error.WriteLine(NoDisplayMessage);
-            TextFont.Discard(fontTask.Result);
+            TextFont.Discard(baked);
             artTask.GetAwaiter().GetResult().Discard();
             _world = null;
             return 1;
@@ -113,7 +114,7 @@ public sealed class RaylibHost
         world.Scenes.SceneLoaded += OnSceneLoaded;
         try
         {
-            Open(fontTask.GetAwaiter().GetResult(), masksTask.GetAwaiter().GetResult(), artTask.GetAwaiter().GetResult());
+            Open(baked, masksTask.GetAwaiter().GetResult(), artTask.GetAwaiter().GetResult());
             Loop(runStart);
         }
         finally
