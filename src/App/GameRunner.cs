@@ -54,6 +54,9 @@ public sealed class GameRunner
             return ExitCodes.BadArguments;
         }
 
+        // A window run bakes the font while the game is set up (no Raylib call may come before the window opens).
+        var window = _options.Headless ? null : NewWindowHost();
+        window?.BeginFontBake();
         _world = new World(_options.Seed);
         DesktopAppOptions.TryParsePlatform(_options.Platform, out var platform);
         _world.App = new DesktopAppServices(folders, new DesktopAppOptions { Platform = platform, Clock = LocalClock(_options, _world) });
@@ -100,24 +103,11 @@ public sealed class GameRunner
             // thread once the window is open, so they never slow the window's own start. A sound the game plays
             // before its turn is made there and then. A headless run makes them all at once, on every core.
             var sounds = GameSounds.RegisterDeferred(_world.Resources);
-            var host = new RaylibHost(new HostOptions
-            {
-                Width = _options.Width,
-                Height = _options.Height,
-                Fullscreen = _options.Fullscreen,
-                ScreenshotPath = _options.Screenshot,
-                ScreenshotFrame = _options.ScreenshotFrame,
-                MaxFrames = _options.Frames,
-                TargetFps = _options.Uncapped ? -1 : 0,
-                ShouldStop = ShouldStop,
-                BeforeFrame = BeforeWindowFrame,
-                PrepareWorld = BuildFirstScene,
-                WindowOpened = () => AudioClip.PrepareInBackground(sounds),
-            });
-            code = host.Run(_world);
-            stats = host.Stats;
-            if (_options.Stats && host.FirstFrameShownAt != 0)
-                _firstFrameSeconds = ProcessUptimeSeconds() - Stopwatch.GetElapsedTime(host.FirstFrameShownAt).TotalSeconds;
+            window.Options.WindowOpened = () => AudioClip.PrepareInBackground(sounds);
+            code = window.Run(_world);
+            stats = window.Stats;
+            if (_options.Stats && window.FirstFrameShownAt != 0)
+                _firstFrameSeconds = ProcessUptimeSeconds() - Stopwatch.GetElapsedTime(window.FirstFrameShownAt).TotalSeconds;
         }
         if (_demo is { Stuck: true })
         {
@@ -166,6 +156,20 @@ public sealed class GameRunner
     {
         if (_options.Cures is int n && PlayerManager.HealedCount >= n) _curesReached = true;
     }
+
+    private RaylibHost NewWindowHost() => new(new HostOptions
+    {
+        Width = _options.Width,
+        Height = _options.Height,
+        Fullscreen = _options.Fullscreen,
+        ScreenshotPath = _options.Screenshot,
+        ScreenshotFrame = _options.ScreenshotFrame,
+        MaxFrames = _options.Frames,
+        TargetFps = _options.Uncapped ? -1 : 0,
+        ShouldStop = ShouldStop,
+        BeforeFrame = BeforeWindowFrame,
+        PrepareWorld = BuildFirstScene,
+    });
 
     private void BuildFirstScene(World world)
     {

@@ -93,7 +93,8 @@ public sealed class RaylibHost
             CollectLoadGarbage();
             return RasterBatch.Start(PlanPrewarm().Missing(WindowLongSide()), SvgRasterizer.WarmUp);
         });
-        var baked = TextFont.Bake(_options.FontPath);
+        var baked = (_fontBake ?? BakeFont()).GetAwaiter().GetResult();
+        _fontBake = null;
 
         // No multisampling: sprites carry their own smooth edges and shapes are drawn from anti-aliased masks,
         // while 4× samples would multiply the cost of every pixel under software OpenGL.
@@ -125,6 +126,20 @@ public sealed class RaylibHost
     }
 
     private bool Uncapped => _options.TargetFps < 0;
+
+    private Task<BakedFont> _fontBake;
+
+    /// <summary>
+    /// Starts baking the font atlas on a worker, so it can be done while the game is being set up; <see cref="Run"/>
+    /// waits for it before the window opens. Nothing may call Raylib on another thread until then.
+    /// </summary>
+    public void BeginFontBake() => _fontBake ??= BakeFont();
+
+    private Task<BakedFont> BakeFont()
+    {
+        string path = _options.FontPath;
+        return Task.Run(() => TextFont.Bake(path));
+    }
 
     private void Open(BakedFont baked, DrawnMasks masks, RasterBatch firstArt)
     {
