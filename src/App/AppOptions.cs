@@ -19,7 +19,7 @@ public sealed class AppOptions
     public bool Uncapped { get; set; }
     public int Width { get; set; } = 1280;
     public int Height { get; set; } = 720;
-    public string LogLevel { get; set; } = "info";
+    public string LogLevel { get; set; } = "warning";
     public bool Stats { get; set; }
     public bool Help { get; set; }
     public string AudioOut { get; set; }

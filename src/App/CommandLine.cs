@@ -21,7 +21,8 @@ public static class CommandLine
           --fullscreen          start in fullscreen (F11 toggles)
           --uncapped            no vsync and no frame cap in the window (for benchmarks)
           --width W --height H  window size in pixels (default 1280x720)
-          --log-level LEVEL     info, warning, error or none (default info)
+          --log-level LEVEL     what the terminal shows: info, warning, error or none (default warning);
+                                the log file always gets every line
           --stats               print one "stats: key=value ..." line at exit
           --audio-out FILE      write everything the mixer plays to a WAV file
           --sound-test          play every sound and a stretch of each music loop, then stop

@@ -26,12 +26,11 @@ public sealed class GameRunner
         if (_options.DumpAnalytics) return DumpAnalytics(folders);
         using var copyLock = CopyLock.Take(folders.Data);
         // A second copy leaves the log file to the copy already running: turning it over would move it away mid-run.
-        using var logFile = copyLock.HeldElsewhere ? null : new FileLogSink(folders.Log);
-        Log.Sink = (ILogSink)logFile ?? new ConsoleLogSink();
-        Log.MinimumLevel = _options.LogLevel switch
-        {
-            "warning" => LogLevel.Warning, "error" => LogLevel.Error, "none" => LogLevel.None, _ => LogLevel.Info,
-        };
+        // The log file gets every line; --log-level says how much of it the terminal shows.
+        var console = new ConsoleLogSink { MinimumLevel = ConsoleLevel(_options.LogLevel) };
+        using var logFile = copyLock.HeldElsewhere ? null : new FileLogSink(folders.Log, console);
+        Log.Sink = (ILogSink)logFile ?? console;
+        Log.MinimumLevel = LogLevel.Info;
         copyLock.WarnIfShared();
         try
         {
@@ -43,6 +42,11 @@ public sealed class GameRunner
             Log.Sink = null;
         }
     }
+
+    private static LogLevel ConsoleLevel(string level) => level switch
+    {
+        "info" => LogLevel.Info, "error" => LogLevel.Error, "none" => LogLevel.None, _ => LogLevel.Warning,
+    };
 
     private int RunWorld(GameFolders folders)
     {
@@ -194,6 +198,11 @@ public sealed class GameRunner
     {
         var scene = _world.Scenes.ActiveScene.Name ?? "(none)";
         var firstFrame = _firstFrameSeconds >= 0 ? string.Create(CultureInfo.InvariantCulture, $" first_frame_s={_firstFrameSeconds:F3}") : "";
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"stats: {stats.Format()} scene={scene} cures={PlayerManager.HealedCount}{firstFrame}"));
+        // What is alive at the end: a long run that leaks objects, routines or timers shows it here.
+        int objects = 0;
+        foreach (var go in _world.Objects) if (go.IsAlive) objects++;
+        int timers = (SafariSmiles.Game.Game.Instance.GetManager<ITimerManager>() as TimerManager)?.Count ?? 0;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"stats: {stats.Format()} scene={scene} cures={PlayerManager.HealedCount} objects={objects} coroutines={_world.CoroutineCount} timers={timers}{firstFrame}"));
     }
 }

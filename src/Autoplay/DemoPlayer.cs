@@ -30,10 +30,14 @@ public sealed class DemoPlayer
 
     // A child closes a full-screen test ad with its "×" once the countdown ends, and a banner that expanded.
     private static readonly string[] AdCloseButtons = { "TestAdClose", "TestAdCollapse", "TestAdConsentAccept" };
+    // What a child cannot answer it closes: the parental gate (after five stars, say) and the grown-ups' settings.
+    private static readonly string[] GrownUpCloseButtons = { "GateClose", "ParentsDone" };
 
-    private bool CloseTestAd(World world)
+    private bool CloseTestAd(World world) => TapFirstShown(AdCloseButtons) || TapFirstShown(GrownUpCloseButtons);
+
+    private bool TapFirstShown(string[] names)
     {
-        foreach (var name in AdCloseButtons)
+        foreach (var name in names)
         {
             var button = GameObject.Find(name);
             if (button != null && button.ActiveInHierarchy && _hand.TapUi(button)) return true;

@@ -12,6 +12,7 @@ public static class GamePlayers
         player.Plays(HallwayScenePlayer.SCENE, () => new HallwayScenePlayer(visits));
         player.Plays(CrocodileScenePlayer.SCENE, () => new CrocodileScenePlayer());
         player.Plays(LionScenePlayer.SCENE, () => new LionScenePlayer());
+        player.Plays(GippoScenePlayer.SCENE, () => new GippoScenePlayer());
         player.Plays(GorillaScenePlayer.SCENE, () => new GorillaScenePlayer());
         return player;
     }

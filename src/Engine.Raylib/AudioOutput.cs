@@ -18,7 +18,7 @@ internal sealed unsafe class AudioOutput : IDisposable
     private const int MaxLead = 6144;
 
     // The device thread's callback is a static function; it finds the ring through this.
-    private static AudioRingBuffer s_playing;
+    private static AudioRingBuffer? s_playing;
 
     private AudioStream _stream;
 

@@ -22,7 +22,7 @@ internal sealed class DrawListRenderer : IDisposable
     private float _worldPpu;
 
     /// <param name="masks">The shape masks to draw with (made here when none are given); the renderer owns them.</param>
-    public DrawListRenderer(SpriteTextures textures, TextFont font, ShapeMasks masks = null)
+    public DrawListRenderer(SpriteTextures textures, TextFont font, ShapeMasks? masks = null)
     {
         _textures = textures;
         _font = font;
@@ -152,17 +152,16 @@ internal sealed class DrawListRenderer : IDisposable
                     0 => new Vector2(d, 0), 1 => new Vector2(-d, 0), 2 => new Vector2(0, d), 3 => new Vector2(0, -d),
                     4 => new Vector2(diag, diag), 5 => new Vector2(-diag, diag), 6 => new Vector2(diag, -diag), _ => new Vector2(-diag, -diag),
                 };
-                TextPass(in c, in m, left + offset.X, width, top + offset.Y, scale, lineStep, lines, or, og, ob, oa);
+                TextPass(in c, text, in m, left + offset.X, width, top + offset.Y, scale, lineStep, lines, or, og, ob, oa);
             }
         }
         Rgba(c.Color, out byte r, out byte g, out byte b, out byte a);
-        TextPass(in c, in m, left, width, top, scale, lineStep, lines, r, g, b, a);
+        TextPass(in c, text, in m, left, width, top, scale, lineStep, lines, r, g, b, a);
     }
 
-    private unsafe void TextPass(in DrawCommand c, in Matrix3x2 m, float left, float width, float top, float scale,
+    private unsafe void TextPass(in DrawCommand c, string text, in Matrix3x2 m, float left, float width, float top, float scale,
         float lineStep, int lines, byte r, byte g, byte b, byte a)
     {
-        var text = c.Text;
         var font = _font.Font;
         float pad = font.GlyphPadding;
         float tw = font.Texture.Width, th = font.Texture.Height;

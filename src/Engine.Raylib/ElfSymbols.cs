@@ -44,7 +44,7 @@ internal static class ElfSymbols
         return found;
     }
 
-    private static byte[] ReadSection(Microsoft.Win32.SafeHandles.SafeFileHandle file, ReadOnlySpan<byte> section)
+    private static byte[]? ReadSection(Microsoft.Win32.SafeHandles.SafeFileHandle file, ReadOnlySpan<byte> section)
     {
         long at = (long)BinaryPrimitives.ReadUInt64LittleEndian(section.Slice(24));
         long size = (long)BinaryPrimitives.ReadUInt64LittleEndian(section.Slice(32));

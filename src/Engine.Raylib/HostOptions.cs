@@ -9,7 +9,7 @@ public sealed class HostOptions
     public string Title { get; set; } = "Safari Smiles";
 
     /// <summary>PNG written once, at <see cref="ScreenshotFrame"/> or at exit if the run ends earlier; null for none.</summary>
-    public string ScreenshotPath { get; set; }
+    public string? ScreenshotPath { get; set; }
     /// <summary>The screenshot is taken as this frame (1-based) is drawn.</summary>
     public long ScreenshotFrame { get; set; } = 30;
 
@@ -22,22 +22,22 @@ public sealed class HostOptions
     /// <summary>False skips the sound device entirely (the mixer still runs).</summary>
     public bool Sound { get; set; } = true;
 
-    /// <summary>A .ttf to draw text with instead of the game's own font.</summary>
-    public string FontPath { get; set; }
+    /// <summary>A .ttf to draw text with instead of the game's own font; null for the game's own.</summary>
+    public string? FontPath { get; set; }
 
     /// <summary>
     /// Called once on a worker thread while the window opens, before anything is drawn: builds what the first
     /// frame shows (the first scene), so its art can be rasterized before the window is ready. The world is
     /// not touched by the window's thread until it returns.
     /// </summary>
-    public Action<World> PrepareWorld { get; set; }
+    public Action<World>? PrepareWorld { get; set; }
 
     /// <summary>Called on the window's thread as soon as the window is open, before the first frame is prepared.</summary>
-    public Action WindowOpened { get; set; }
+    public Action? WindowOpened { get; set; }
 
     /// <summary>Called before every frame, after window input has been queued (the demo player injects its input here).</summary>
-    public Action<World> BeforeFrame { get; set; }
+    public Action<World>? BeforeFrame { get; set; }
 
     /// <summary>Called after every frame; returning true ends the run.</summary>
-    public Func<bool> ShouldStop { get; set; }
+    public Func<bool>? ShouldStop { get; set; }
 }

@@ -105,7 +105,7 @@ internal static unsafe class MouseButtonHook
     }
 
     /// <summary>The file of a loaded library whose name starts with <paramref name="stem"/>, from the process's memory map.</summary>
-    private static string LoadedLibraryPath(string stem)
+    private static string? LoadedLibraryPath(string stem)
     {
         foreach (var line in File.ReadLines("/proc/self/maps"))
         {

@@ -11,12 +11,10 @@ internal readonly record struct RasterRequest(Sprite Sprite, float Scale);
 /// </summary>
 internal sealed class PreparedRaster : IDisposable
 {
-    public Sprite Sprite;
+    public required Sprite Sprite;
     public int Width, Height, Levels;
     public float Scale;
-    public NativePixels Pixels;
-    /// <summary>For a replacement (larger, or with mipmaps): the texture it replaces, if the sprite still has it by then.</summary>
-    public SpriteTexture Replaces;
+    public NativePixels? Pixels;
 
     /// <summary>Rasterizes <paramref name="sprite"/> at <paramref name="scale"/> (safe on any thread; no window needed).</summary>
     public static PreparedRaster Make(Sprite sprite, float scale, bool mipmaps)
@@ -44,7 +42,7 @@ internal sealed class RasterBatch
 
     private RasterBatch() { }
 
-    public static RasterBatch Start(List<RasterRequest> requests, Action warmUp = null)
+    public static RasterBatch Start(List<RasterRequest> requests, Action? warmUp = null)
     {
         var batch = new RasterBatch();
         // Largest first, so no long job starts last and holds up the whole batch.
@@ -83,7 +81,7 @@ internal sealed class RasterBatch
     public IEnumerable<PreparedRaster> TakeAll() => _ready.GetConsumingEnumerable();
 
     /// <summary>The next finished picture, if one is waiting (never blocks).</summary>
-    public bool TryTake(out PreparedRaster picture) => _ready.TryTake(out picture);
+    public bool TryTake([System.Diagnostics.CodeAnalysis.MaybeNullWhen(false)] out PreparedRaster picture) => _ready.TryTake(out picture);
 
     /// <summary>True once every picture is finished and taken.</summary>
     public bool IsDone => _ready.IsCompleted;

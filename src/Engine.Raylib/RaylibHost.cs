@@ -19,11 +19,12 @@ public sealed class RaylibHost
     private readonly DrawList _drawList = new();
     private readonly WindowInput _input = new();
 
-    private World _world;
-    private SpriteTextures _textures;
-    private TextFont _font;
-    private DrawListRenderer _renderer;
-    private AudioOutput _audio;
+    // The world is kept from the start of a run on; the window's parts live from Open to Close.
+    private World? _world;
+    private SpriteTextures? _textures;
+    private TextFont? _font;
+    private DrawListRenderer? _renderer;
+    private AudioOutput? _audio;
     private bool _began;
     private bool _screenshotTaken;
     private bool _sceneLoaded;
@@ -31,13 +32,13 @@ public sealed class RaylibHost
     private int _rasterizedLastRun;
     private long _textureBytesLastRun;
     private long _drawIssuedAt;
-    private RasterBatch _sceneArt;
+    private RasterBatch? _sceneArt;
     private SceneArtStage _sceneArtStage;
     private long _sceneArtStart;
     private double _loadBuildMs;
     private double _clearMs;
 
-    public RaylibHost(HostOptions options = null)
+    public RaylibHost(HostOptions? options = null)
     {
         _options = options ?? new HostOptions();
         _draw = DrawFrame;
@@ -91,7 +92,7 @@ public sealed class RaylibHost
             prepare?.Invoke(world);
             // The garbage of setting the game up goes before the window and its textures arrive, so the peak is not both at once.
             CollectLoadGarbage();
-            return RasterBatch.Start(PlanPrewarm().Missing(WindowLongSide()), SvgRasterizer.WarmUp);
+            return RasterBatch.Start(PlanPrewarm(world).Missing(WindowLongSide(world)), SvgRasterizer.WarmUp);
         });
         var baked = (_fontBake ?? BakeFont()).GetAwaiter().GetResult();
         _fontBake = null;
@@ -115,19 +116,19 @@ public sealed class RaylibHost
         world.Scenes.SceneLoaded += OnSceneLoaded;
         try
         {
-            Open(baked, masksTask.GetAwaiter().GetResult(), artTask.GetAwaiter().GetResult());
-            Loop(runStart);
+            Open(world, baked, masksTask.GetAwaiter().GetResult(), artTask.GetAwaiter().GetResult());
+            Loop(world, runStart);
         }
         finally
         {
-            Close();
+            Close(world);
         }
         return 0;
     }
 
     private bool Uncapped => _options.TargetFps < 0;
 
-    private Task<BakedFont> _fontBake;
+    private Task<BakedFont?>? _fontBake;
 
     /// <summary>
     /// Starts baking the font atlas on a worker, so it can be done while the game is being set up; <see cref="Run"/>
@@ -135,13 +136,13 @@ public sealed class RaylibHost
     /// </summary>
     public void BeginFontBake() => _fontBake ??= BakeFont();
 
-    private Task<BakedFont> BakeFont()
+    private Task<BakedFont?> BakeFont()
     {
-        string path = _options.FontPath;
+        string? path = _options.FontPath;
         return Task.Run(() => TextFont.Bake(path));
     }
 
-    private void Open(BakedFont baked, DrawnMasks masks, RasterBatch firstArt)
+    private void Open(World world, BakedFont? baked, DrawnMasks masks, RasterBatch firstArt)
     {
         // Esc belongs to the game (it goes back); a child must never lose the game to one key.
         RL.SetExitKey(KeyboardKey.Null);
@@ -160,9 +161,9 @@ public sealed class RaylibHost
         {
             _audio = AudioOutput.Open();
             SoundAvailable = _audio.Available;
-            if (_audio.Available) _world.Audio.AddSink(_audio.Buffer);
+            if (_audio.Available) world.Audio.AddSink(_audio.Buffer);
         }
-        UpdateScreen();
+        UpdateScreen(world);
         _textures.Prewarm(firstArt);
         CollectLoadGarbage();
     }
@@ -173,9 +174,8 @@ public sealed class RaylibHost
         return rate is >= 30 and <= 360 ? rate : 60;
     }
 
-    private void Loop(long runStart)
+    private void Loop(World world, long runStart)
     {
-        var world = _world;
         Stats.Begin();
         long last = Stopwatch.GetTimestamp();
         bool first = true;
@@ -186,10 +186,12 @@ public sealed class RaylibHost
             double dt = first ? 1.0 / 60.0 : Math.Min(MaxFrameSeconds, Stopwatch.GetElapsedTime(last, now).TotalSeconds);
             last = now;
 
-            UpdateScreen();
+            UpdateScreen(world);
             _input.Poll(world);
             // The new size shows from the next frame on, when the view is fitted to it.
-            if (_input.FullscreenToggled) RL.ToggleBorderlessWindowed();
+            // F11 wins over what the game asked for in the same frame.
+            bool asked = world.Screen.TakeFullscreenRequest(out bool fullscreen) && fullscreen != world.Screen.Fullscreen;
+            if (_input.FullscreenToggled || asked) RL.ToggleBorderlessWindowed();
             if (_input.MuteToggled) world.Audio.Muted = !world.Audio.Muted;
             _options.BeforeFrame?.Invoke(world);
 
@@ -228,23 +230,23 @@ public sealed class RaylibHost
         if (_options.ScreenshotPath != null && !_screenshotTaken) ScreenshotAtExit();
     }
 
-    private void UpdateScreen()
+    private void UpdateScreen(World world)
     {
-        var screen = _world.Screen;
+        var screen = world.Screen;
         screen.FitWindow(RL.GetScreenWidth(), RL.GetScreenHeight());
         screen.Fullscreen = RL.IsWindowFullscreen() || RL.IsWindowState(ConfigFlags.BorderlessWindowMode);
-        if (_textures != null) _textures.WindowLongSide = WindowLongSide();
+        if (_textures != null) _textures.WindowLongSide = WindowLongSide(world);
     }
 
-    private int WindowLongSide() => Math.Max(_world.Screen.Width, _world.Screen.Height);
+    private static int WindowLongSide(World world) => Math.Max(world.Screen.Width, world.Screen.Height);
 
     // A new scene's art is rasterized in parallel before its first frame, instead of one sprite at a time as each is drawn.
     private void OnSceneLoaded(Scene scene, LoadSceneMode mode) => _sceneLoaded = true;
 
-    private PrewarmPlan PlanPrewarm()
+    private PrewarmPlan PlanPrewarm(World world)
     {
-        _drawList.Build(_world);
-        return PrewarmPlan.Collect(_world, _drawList, WorldView(_drawList), UiView(_drawList), WorldPixelsPerUnit());
+        _drawList.Build(world);
+        return PrewarmPlan.Collect(world, _drawList, WorldView(_drawList), UiView(_drawList), WorldPixelsPerUnit());
     }
 
     private static Matrix3x2 WorldView(DrawList list) => ViewTransform.WorldToWindow(list.ViewMatrix, list.ViewX, list.ViewY, list.WindowHeight);
@@ -256,13 +258,13 @@ public sealed class RaylibHost
     /// then the new scene's art is rasterized on worker threads. The frames go on meanwhile (game time, input,
     /// the scene's own fade) and upload each picture as it is done, a few milliseconds' worth a frame.
     /// </summary>
-    private void BeginSceneArt()
+    private void BeginSceneArt(World world, SpriteTextures textures)
     {
         _sceneLoaded = false;
         _sceneArtStart = Stopwatch.GetTimestamp();
-        var plan = PlanPrewarm();
-        _textures.EvictExcept(plan.Sprites());
-        var missing = plan.Missing(WindowLongSide());
+        var plan = PlanPrewarm(world);
+        textures.EvictExcept(plan.Sprites());
+        var missing = plan.Missing(WindowLongSide(world));
         _sceneArt = missing.Count > 0 ? RasterBatch.Start(missing) : null;
         _sceneArtStage = _sceneArt != null ? SceneArtStage.Uploading : SceneArtStage.Collecting;
     }
@@ -270,13 +272,15 @@ public sealed class RaylibHost
     // The window is about to close with the last frame still to be drawn: the art is waited for.
     private void FinishSceneArtNow()
     {
-        if (_sceneLoaded) BeginSceneArt();
-        if (_sceneArtStage == SceneArtStage.Uploading)
+        var (world, textures) = (_world, _textures);
+        if (world == null || textures == null) return;
+        if (_sceneLoaded) BeginSceneArt(world, textures);
+        if (_sceneArtStage == SceneArtStage.Uploading && _sceneArt != null)
         {
-            _textures.Prewarm(_sceneArt);
+            textures.Prewarm(_sceneArt);
             _sceneArtStage = SceneArtStage.Collecting;
         }
-        AdvanceSceneArt();
+        AdvanceSceneArt(textures);
     }
 
     /// <summary>
@@ -284,12 +288,12 @@ public sealed class RaylibHost
     /// nothing is drawn and the window keeps showing the last frame (the old scene, mostly faded out), so no
     /// frame waits for the rasterizing and no half-dressed scene is ever seen.
     /// </summary>
-    private bool AdvanceSceneArt()
+    private bool AdvanceSceneArt(SpriteTextures textures)
     {
         switch (_sceneArtStage)
         {
             case SceneArtStage.Uploading:
-                if (_textures.Prewarm(_sceneArt, Stopwatch.GetTimestamp() + UploadBudgetTicks)) _sceneArtStage = SceneArtStage.Collecting;
+                if (_sceneArt == null || textures.Prewarm(_sceneArt, Stopwatch.GetTimestamp() + UploadBudgetTicks)) _sceneArtStage = SceneArtStage.Collecting;
                 return false;
             case SceneArtStage.Collecting:
                 // A frame of its own for the collection, which can take a few milliseconds.
@@ -320,19 +324,22 @@ public sealed class RaylibHost
     // The world calls this in the drawing step of its frame.
     private void DrawFrame()
     {
-        _textures.Pump();
-        if (_sceneLoaded) BeginSceneArt();
-        if (!AdvanceSceneArt()) return;
-        _drawList.Build(_world);
+        // Only the open window draws: Open made these and Close drops them.
+        var (world, textures, renderer) = (_world, _textures, _renderer);
+        if (world == null || textures == null || renderer == null) return;
+        textures.Pump();
+        if (_sceneLoaded) BeginSceneArt(world, textures);
+        if (!AdvanceSceneArt(textures)) return;
+        _drawList.Build(world);
         // Clearing waits for the driver to finish showing the last frame: that is the swap's wait, not the game's time.
         long clearStart = Stopwatch.GetTimestamp();
         RL.BeginDrawing();
         _began = true;
         RL.ClearBackground(ToRaylib(_drawList.BackgroundColor));
         _clearMs = Stopwatch.GetElapsedTime(clearStart).TotalMilliseconds;
-        _renderer.Draw(_drawList, WorldView(_drawList), UiView(_drawList), ViewTransform.AxisScale(_drawList.ViewMatrix).Y);
+        renderer.Draw(_drawList, WorldView(_drawList), UiView(_drawList), ViewTransform.AxisScale(_drawList.ViewMatrix).Y);
         DrawBorder(_drawList);
-        if (_options.ScreenshotPath != null && !_screenshotTaken && _frame >= _options.ScreenshotFrame) TakeScreenshot();
+        if (_options.ScreenshotPath is { } shot && !_screenshotTaken && _frame >= _options.ScreenshotFrame) TakeScreenshot(shot);
         _drawIssuedAt = Stopwatch.GetTimestamp();
     }
 
@@ -371,22 +378,22 @@ public sealed class RaylibHost
         RL.EndDrawing();
     }
 
-    private void TakeScreenshot()
+    private void TakeScreenshot(string shot)
     {
         _screenshotTaken = true;
-        var path = Path.GetFullPath(_options.ScreenshotPath);
+        var path = Path.GetFullPath(shot);
         Rlgl.DrawRenderBatchActive();
         var image = RL.LoadImageFromScreen();
         try
         {
             var dir = Path.GetDirectoryName(path);
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            if (RL.ExportImage(image, path)) Log.Info($"screenshot: {_options.ScreenshotPath}");
-            else Log.Warning($"screenshot {_options.ScreenshotPath} could not be written");
+            if (RL.ExportImage(image, path)) Log.Info($"screenshot: {shot}");
+            else Log.Warning($"screenshot {shot} could not be written");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"screenshot {_options.ScreenshotPath} could not be written ({e.Message})");
+            Log.Warning($"screenshot {shot} could not be written ({e.Message})");
         }
         finally
         {
@@ -394,12 +401,12 @@ public sealed class RaylibHost
         }
     }
 
-    private void Close()
+    private void Close(World world)
     {
-        _world.Scenes.SceneLoaded -= OnSceneLoaded;
+        world.Scenes.SceneLoaded -= OnSceneLoaded;
         if (_audio != null)
         {
-            if (_audio.Available) _world.Audio.RemoveSink(_audio.Buffer);
+            if (_audio.Available) world.Audio.RemoveSink(_audio.Buffer);
             _audio.Dispose();
             _audio = null;
         }

@@ -30,9 +30,10 @@ internal sealed class SpriteTexture
 internal sealed class SpriteTextures : IDisposable
 {
     private readonly HashSet<Sprite> _loaded = new(ReferenceEqualityComparer.Instance);
-    private readonly ConcurrentQueue<PreparedRaster> _replacements = new();
+    // A replacement (larger, or with mipmaps) and the texture it replaces, if the sprite still has it by then.
+    private readonly ConcurrentQueue<(PreparedRaster Raster, SpriteTexture Replaces)> _replacements = new();
     private readonly List<Task> _replacing = new();
-    private SpriteTexture _placeholder;
+    private SpriteTexture? _placeholder;
 
     /// <summary>A sprite drawn this many frames in a row below half its texture's resolution gets mipmaps (a sprite popping in from nothing does not).</summary>
     public const int ShrunkFramesBeforeMipmaps = 30;
@@ -65,8 +66,7 @@ internal sealed class SpriteTextures : IDisposable
             return t;
         }
         if (sprite.Svg == null) return Placeholder();
-        Adopt(PreparedRaster.Make(sprite, RasterScale.For(wanted, sprite.PixelWidth, sprite.PixelHeight, WindowLongSide), mipmaps: false));
-        return (SpriteTexture)sprite.HostCache;
+        return Adopt(PreparedRaster.Make(sprite, RasterScale.For(wanted, sprite.PixelWidth, sprite.PixelHeight, WindowLongSide), mipmaps: false));
     }
 
     /// <summary>Whether a sprite's texture (if any) is good for showing it at <paramref name="shown"/>.</summary>
@@ -86,17 +86,16 @@ internal sealed class SpriteTextures : IDisposable
                 Log.WarningOnce($"sprite '{sprite.Path}' could not be rasterized again ({e.Message})");
                 p = new PreparedRaster { Sprite = sprite };
             }
-            p.Replaces = current;
-            _replacements.Enqueue(p);
+            _replacements.Enqueue((p, current));
         }));
     }
 
     /// <summary>Uploads the replacements finished since the last frame (window thread, once a frame).</summary>
     public void Pump()
     {
-        while (_replacements.TryDequeue(out var p))
+        while (_replacements.TryDequeue(out var replacement))
         {
-            var old = p.Replaces;
+            var (p, old) = replacement;
             old.ReplacementPending = false;
             if (p.Pixels != null && ReferenceEquals(p.Sprite.HostCache, old))
             {
@@ -157,21 +156,25 @@ internal sealed class SpriteTextures : IDisposable
         s.HostCache = null;
     }
 
-    private void Adopt(PreparedRaster p)
+    /// <summary>Uploads the picture as its sprite's texture (the placeholder when it has no pixels), which it returns.</summary>
+    private SpriteTexture Adopt(PreparedRaster p)
     {
         using (p)
         {
             if (p.Pixels == null)
             {
-                p.Sprite.HostCache = Placeholder();
+                var placeholder = Placeholder();
+                p.Sprite.HostCache = placeholder;
                 _loaded.Add(p.Sprite);
-                return;
+                return placeholder;
             }
             var texture = Upload(p.Width, p.Height, p.Pixels, p.Levels);
-            p.Sprite.HostCache = new SpriteTexture { Texture = texture, Scale = p.Scale, Mipmapped = p.Levels > 1 };
+            var adopted = new SpriteTexture { Texture = texture, Scale = p.Scale, Mipmapped = p.Levels > 1 };
+            p.Sprite.HostCache = adopted;
             TextureBytes += Bytes(texture);
             _loaded.Add(p.Sprite);
             Rasterized++;
+            return adopted;
         }
     }
 
@@ -222,7 +225,7 @@ internal sealed class SpriteTextures : IDisposable
         try { Task.WaitAll(_replacing.ToArray()); }
         catch (AggregateException) { } // a worker that ran out of memory: nothing of it to free
         _replacing.Clear();
-        while (_replacements.TryDequeue(out var p)) p.Dispose();
+        while (_replacements.TryDequeue(out var replacement)) replacement.Raster.Dispose();
         foreach (var s in _loaded) Unload(s);
         _loaded.Clear();
         if (_placeholder != null) RL.UnloadTexture(_placeholder.Texture);

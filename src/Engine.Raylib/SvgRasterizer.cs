@@ -12,7 +12,7 @@ public static class SvgRasterizer
     /// Draws the whole document scaled to exactly <paramref name="width"/>×<paramref name="height"/> pixels.
     /// Throws <see cref="SvgRasterizeException"/> when the bytes are not a drawable SVG.
     /// </summary>
-    public static unsafe RgbaImage Rasterize(byte[] svg, int width, int height)
+    public static unsafe RgbaImage Rasterize(byte[]? svg, int width, int height)
     {
         CheckSize(width, height);
         var pixels = new byte[width * height * 4];
@@ -24,7 +24,7 @@ public static class SvgRasterizer
     /// Draws the document into unmanaged memory, ready for upload, with its mipmap levels after it when
     /// <paramref name="mipmaps"/> is set (<paramref name="levels"/> says how many levels there are); the caller disposes it.
     /// </summary>
-    internal static unsafe NativePixels RasterizeNative(byte[] svg, int width, int height, bool mipmaps, out int levels)
+    internal static unsafe NativePixels RasterizeNative(byte[]? svg, int width, int height, bool mipmaps, out int levels)
     {
         CheckSize(width, height);
         long level0 = (long)width * height * 4;
@@ -52,11 +52,11 @@ public static class SvgRasterizer
     }
 
     // Straight-alpha RGBA into `pixels` (width*height*4 bytes); `scratch` holds width*height bytes.
-    private static unsafe void Render(byte[] svg, int width, int height, byte* pixels, Span<byte> scratch)
+    private static unsafe void Render(byte[]? svg, int width, int height, byte* pixels, Span<byte> scratch)
     {
         if (svg == null || svg.Length == 0) throw new SvgRasterizeException("the document is empty");
         using var document = new SKSvg();
-        SKPicture picture;
+        SKPicture? picture;
         try
         {
             using var stream = new MemoryStream(svg, writable: false);
@@ -138,7 +138,7 @@ public static class SvgRasterizer
     }
 
     /// <summary><see cref="RasterizeNative"/> for a sprite; null (with one warning per sprite path) when its SVG cannot be drawn.</summary>
-    internal static NativePixels RasterizeNativeOrNull(Sprite sprite, int width, int height, bool mipmaps, out int levels)
+    internal static NativePixels? RasterizeNativeOrNull(Sprite sprite, int width, int height, bool mipmaps, out int levels)
     {
         try
         {
@@ -212,5 +212,5 @@ public static class SvgRasterizer
 
 public sealed class SvgRasterizeException : Exception
 {
-    public SvgRasterizeException(string message, Exception inner = null) : base(message, inner) { }
+    public SvgRasterizeException(string message, Exception? inner = null) : base(message, inner) { }
 }

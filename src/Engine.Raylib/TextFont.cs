@@ -29,7 +29,7 @@ internal sealed unsafe class TextFont : IDisposable
     /// Null, with one warning, when the font cannot be read.
     /// </summary>
     /// <param name="path">A .ttf to use instead of the built-in one; null for the built-in one.</param>
-    public static BakedFont Bake(string path)
+    public static BakedFont? Bake(string? path)
     {
         string source = path ?? "the built-in font";
         byte[] data;
@@ -57,7 +57,7 @@ internal sealed unsafe class TextFont : IDisposable
     }
 
     /// <summary>Uploads a baked atlas (window thread); with none, Raylib's default font.</summary>
-    public static TextFont Create(BakedFont baked)
+    public static TextFont Create(BakedFont? baked)
     {
         var f = new TextFont();
         if (baked != null && baked.Atlas.Data != null)
@@ -143,7 +143,7 @@ internal sealed unsafe class TextFont : IDisposable
     }
 
     /// <summary>Frees a baked font that never reached the window (the window failed to open).</summary>
-    public static void Discard(BakedFont baked)
+    public static void Discard(BakedFont? baked)
     {
         if (baked == null) return;
         if (baked.Atlas.Data != null) RL.UnloadImage(baked.Atlas);

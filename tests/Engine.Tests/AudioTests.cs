@@ -378,6 +378,29 @@ public sealed class AudioTests : IDisposable
     }
 
     [Fact]
+    public void AGroupsVolumeScalesOnlyTheSourcesThatPlayIntoIt()
+    {
+        var sink = AttachSink();
+        var music = Mixer.Group("Music");
+        Assert.Same(music, Mixer.Group("Music"));
+        music.Volume = 0.5f;
+        var inGroup = Source(Constant(0.01f, 0.2f), name: "Music");
+        inGroup.OutputAudioMixerGroup = music;
+        inGroup.Volume = 0.5f;
+        var outside = Source(Constant(0.01f, 0.1f), name: "Effects");
+        inGroup.Play();
+        outside.Play();
+        Mixer.AdvanceSamples(100);
+        // 0.2 × source 0.5 × group 0.5, plus 0.1 at full volume.
+        Assert.All(sink.Take(), s => Assert.Equal(0.15f, s, Pcm16));
+
+        music.Volume = float.NaN;
+        Assert.Equal(0f, music.Volume);
+        music.Volume = 3f;
+        Assert.Equal(1f, music.Volume);
+    }
+
+    [Fact]
     public void ManyLoudVoicesNeverPushThePeakPastOne()
     {
         var sink = AttachSink();

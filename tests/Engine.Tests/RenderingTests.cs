@@ -142,6 +142,22 @@ public sealed class RenderingTests
         Assert.Equal(0f, world.Y, 2);
     }
 
+    [Fact]
+    public void A_fullscreen_request_is_seen_at_once_and_taken_by_the_host_only_once()
+    {
+        var screen = _world.Screen;
+        Assert.False(screen.TakeFullscreenRequest(out _));
+        Screen.FullScreen = true;
+        Assert.True(Screen.FullScreen);
+        Assert.False(screen.Fullscreen);
+
+        Assert.True(screen.TakeFullscreenRequest(out bool fullscreen));
+        Assert.True(fullscreen);
+        Assert.False(screen.TakeFullscreenRequest(out _));
+        // Until the host has made the window fullscreen, the screen says what it is.
+        Assert.False(Screen.FullScreen);
+    }
+
     // The 1280x720 view is 17.78 by 10 units around the camera; a unit sprite reaches 0.5 from its centre.
     [Theory]
     [InlineData(0f, 0f, 1f, 0f, true)]

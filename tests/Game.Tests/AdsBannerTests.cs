@@ -58,8 +58,8 @@ public sealed class AdsBannerTests : IDisposable
     {
         var controller = new BannerViewController("unit/1", false, AdPosition.Bottom);
         var view = _fx.Sdk.Banners[0];
-        view.RaiseLoadFailed(new AdError(3, "No fill."));
-        Assert.Contains("Banner view failed to load an ad with error : Code: 3, Message: No fill., Domain: com.google.android.gms.ads",
+        view.RaiseLoadFailed(AdsFakeSdk.Error(3, "No fill."));
+        Assert.Contains("Banner view failed to load an ad with error : Code: 3, Message: No fill., Domain: " + AdsFakeSdk.ERROR_DOMAIN,
             _fx.Lines(LogLevel.Error));
 
         controller.LoadAd();
@@ -147,7 +147,7 @@ public sealed class AdsBannerTests : IDisposable
         _fx.App.Now = AdsFixture.Noon.AddMinutes(1);
         view.RaiseClosed();
         Assert.Equal(AdsFixture.Noon.AddMinutes(1), controller.lastDisplayTime);
-        view.RaiseLoadFailed(new AdError(3, "No fill."));
+        view.RaiseLoadFailed(AdsFakeSdk.Error(3, "No fill."));
         Assert.False(controller.IsBannerLoaded);
         Assert.Equal((1, 1), (loaded, hidden));
         Assert.Equal(100f, controller.GetBannerHeight());

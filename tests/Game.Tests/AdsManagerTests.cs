@@ -104,7 +104,7 @@ public sealed class AdsManagerTests : IDisposable
         manager.onMRECLoaded += () => mrecLoaded++;
 
         Assert.True(AdsManager.IsInitialized);
-        Assert.True(_fx.Logged("Adapter com.google.android.gms.ads.MobileAds is Ready"));
+        Assert.True(_fx.Logged("Adapter com.example.ads.MainAdapter is Ready"));
         Assert.True(_fx.Logged("Adapter com.example.mediation.SlowAdapter is NotReady"));
         Assert.Equal(GameSettings.Current.AttributionDevKey, _fx.Attribution.DevKey);
         Assert.Equal(GameSettings.Current.StoreAppId, _fx.Attribution.AppId);
@@ -210,12 +210,12 @@ public sealed class AdsManagerTests : IDisposable
     public enum Failure { Error, Empty }
 
     [Theory]
-    [InlineData(Failure.Error, "Interstitial ad failed to load an ad with error : Code: 3, Message: No fill., Domain: com.google.android.gms.ads")]
+    [InlineData(Failure.Error, "Interstitial ad failed to load an ad with error : Code: 3, Message: No fill., Domain: " + AdsFakeSdk.ERROR_DOMAIN)]
     [InlineData(Failure.Empty, "Unexpected error: Interstitial load event fired with null ad and null error.")]
     public void A_failed_load_leaves_the_slot_empty_for_good(Failure failure, string error)
     {
         var manager = _fx.StartedManager();
-        if (failure == Failure.Error) _fx.Sdk.Fail("interstitial", new AdError(3, "No fill."));
+        if (failure == Failure.Error) _fx.Sdk.Fail("interstitial", AdsFakeSdk.Error(3, "No fill."));
         else _fx.Sdk.CompleteEmpty("interstitial");
 
         manager.ShowInterstial();
@@ -238,7 +238,7 @@ public sealed class AdsManagerTests : IDisposable
         var ad = _fx.Sdk.Fill(format);
         if (format == "rewarded") manager.ShowReward(_ => { });
         else manager.ShowInterstial();
-        ad.RaiseFailed(new AdError(4, "mediation failed"));
+        ad.RaiseFailed(AdsFakeSdk.Error(4, "mediation failed"));
 
         Assert.Equal(DateTime.MinValue, manager.lastAdTime);
         Assert.Empty(_fx.Sdk.PendingLoads.FindAll(l => l.Format == format));

@@ -7,25 +7,10 @@ using Vector3 = System.Numerics.Vector3;
 namespace SafariSmiles.Game.Tests;
 
 /// <summary>The gorilla's page as the brackets see it: it records what they tell it and keeps the braces.</summary>
-internal sealed class FakeBracesPage : IUIElement, IGamepageFunctionality, IBreckets
+internal sealed class FakeBracesPage : FakePage, IBreckets
 {
     public BrecketsController Braces;
-    public readonly List<GameObject> PupilTargets = new();
-    public readonly List<Vector3> Effects = new();
     public readonly List<(int Num, bool Top)> Brackets = new();
-    public void Init() { }
-    public void Update() { }
-    public void Show() { }
-    public void Hide() { }
-    public void BinControll(bool value) { }
-    public void SetPupilsTarget(GameObject obj) => PupilTargets.Add(obj);
-    public void PlayerProgressUpdated(bool value) { }
-    public void PhaseEnded(int phaseNum) { }
-    public void SetReadyToChangeState(bool value) { }
-    public void SetToolUsage(string toolPhase) { }
-    public void PlayEffect(Vector3 position) => Effects.Add(position);
-    public void PlayVolleyEffect() { }
-    public void StartBalloonEffect() { }
 
     public bool SetBrecket(int num, bool side)
     {

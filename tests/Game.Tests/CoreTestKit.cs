@@ -71,6 +71,8 @@ internal sealed class RecordingServices : IGameServices
 /// </summary>
 internal class CoreFixture : IDisposable
 {
+    public const double FRAME = 1.0 / 60;
+
     private readonly Dictionary<GameScene, Func<IAppState>> _savedStates;
 
     public CoreFixture(int seed = 7)
@@ -86,9 +88,23 @@ internal class CoreFixture : IDisposable
     public MemoryLogSink LogSink { get; } = new();
     public RecordingServices Services { get; } = new();
 
-    public void Frames(int count, double seconds = 1.0 / 60)
+    public void Frames(int count, double seconds = FRAME)
     {
         for (int i = 0; i < count; i++) World.Frame(seconds);
+    }
+
+    public void Run(double seconds) => Frames((int)Math.Round(seconds / FRAME), FRAME);
+
+    /// <summary>Runs frames until <paramref name="done"/> holds or <paramref name="maxSeconds"/> pass; false on time-out.</summary>
+    public bool RunUntil(Func<bool> done, double maxSeconds = 30)
+    {
+        int frames = (int)(maxSeconds / FRAME);
+        for (int i = 0; i < frames; i++)
+        {
+            if (done()) return true;
+            World.Frame(FRAME);
+        }
+        return done();
     }
 
     public virtual void Dispose()

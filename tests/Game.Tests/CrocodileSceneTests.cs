@@ -1,34 +1,18 @@
 using SafariSmiles.Engine;
 using SafariSmiles.Game;
+using static SafariSmiles.Game.Tests.RoomSceneChecks;
 
 namespace SafariSmiles.Game.Tests;
 
 public sealed class CrocodileSceneTests
 {
-    private static GameObject BuildRoot()
-    {
-        var world = new World(5);
-        world.Resources.AddAssembly(typeof(CrocodileScene).Assembly);
-        world.Scenes.Register("CROCODILE_SCENE", CrocodileScene.Build);
-        world.LoadFirstScene("CROCODILE_SCENE");
-        return GameObject.Find(CrocodileScene.ROOT);
-    }
+    private static GameObject BuildRoot() => Build("CROCODILE_SCENE", CrocodileScene.Build, CrocodileScene.ROOT);
 
-    // Every object the page, its controller, the managers and the tools look up, with the components they expect on it.
+    // Every object this room's page, controller, managers and tools look up besides the ones every room has, with the components they expect on it.
     public static readonly (string Path, Type[] Components)[] Lookups =
     {
         ("Chair", Array.Empty<Type>()),
-        ("Chair/SmallCharacter/HeadSad", Array.Empty<Type>()),
-        ("Chair/SmallCharacter/HeadFun", Array.Empty<Type>()),
         ("LargeCharacter/Head/Brows", new[] { typeof(Animator) }),
-        ("LargeCharacter/Head/Eyes", new[] { typeof(Animator) }),
-        ("LargeCharacter/Head/Eyes/Closed", Array.Empty<Type>()),
-        ("LargeCharacter/Head/Eyes/Opened/LeftEye/Pupil", new[] { typeof(PupilsController) }),
-        ("LargeCharacter/Head/Eyes/Opened/RightEye/Pupil", new[] { typeof(PupilsController) }),
-        ("LargeCharacter/Body", new[] { typeof(Animator) }),
-        ("Victory", Array.Empty<Type>()),
-        ("WorkTable", Array.Empty<Type>()),
-        ("Bin", new[] { typeof(BinComponent), typeof(BoxCollider2D) }),
         ("Table_First/Toothbrush", new[] { typeof(DragHandler), typeof(Collider2D) }),
         ("Table_First/Toothbrush/ToothbrashPointer", new[] { typeof(BrushComponent) }),
         ("Table_First/Toothbrush/BubblePoint", Array.Empty<Type>()),
@@ -58,32 +42,11 @@ public sealed class CrocodileSceneTests
         ("Table_Second/LaserTool", new[] { typeof(LaserToolDragger), typeof(Rigidbody2D) }),
         ("Table_Second/LaserTool/LaserPoint", new[] { typeof(LaserComponent), typeof(Collider2D) }),
         ("Table_Second/LaserTool/LaserBeen", new[] { typeof(SpriteRenderer) }),
-        ("ProgressBarHolder/ProgressBar/progressBar_value", Array.Empty<Type>()),
-        ("ProgressBarHolder/ProgressBar/progressIconBg", new[] { typeof(Animator) }),
-        ("ProgressBarHolder/ProgressBar/progressIconBg/Icon", new[] { typeof(SpriteRenderer) }),
-        ("Effect", Array.Empty<Type>()),
-        ("Particle", new[] { typeof(C_Particle) }),
-        ("Particle1", new[] { typeof(C_Particle) }),
-        ("Particle2", new[] { typeof(C_Particle) }),
         ("BackButtonHolder/but_Back", new[] { typeof(ButtonHandlerComponent), typeof(Collider2D) }),
     };
 
     [Fact]
-    public void Every_object_looked_up_exists_with_its_components()
-    {
-        var root = BuildRoot();
-        var missing = new List<string>();
-        foreach (var (path, components) in Lookups)
-        {
-            var t = root.Transform.Find(path);
-            if (t == null) { missing.Add(path); continue; }
-            foreach (var type in components)
-                if (!t.GameObject.GetComponents<Component>().Exists(c => type.IsInstanceOfType(c))) missing.Add(path + " : " + type.Name);
-        }
-        Assert.Empty(missing);
-        var panel = GameObject.Find("Canvas/FadePanel").GetComponent<Image>();
-        Assert.Equal(1f, panel.Color.A);
-    }
+    public void Every_object_looked_up_exists_with_its_components() => AssertLookupsResolve(BuildRoot(), Lookups);
 
     [Theory]
     [InlineData("Dirt")]
@@ -92,14 +55,7 @@ public sealed class CrocodileSceneTests
     [InlineData("CariesPart2")]
     [InlineData("CariesPart3")]
     [InlineData("CariesPart4")]
-    public void Three_spots_of_each_kind_with_trigger_colliders(string name)
-    {
-        var spots = Named(BuildRoot(), name);
-
-        Assert.Equal(3, spots.Count);
-        Assert.All(spots, s => Assert.True(s.GetComponent<Collider2D>()?.IsTrigger));
-        Assert.All(spots, s => Assert.Equal(1f, s.GetComponent<SpriteRenderer>().Color.A));
-    }
+    public void Three_spots_of_each_kind_with_trigger_colliders(string name) => AssertThreeSpots(BuildRoot(), name);
 
     [Fact]
     public void The_bin_has_a_slot_for_every_scrap()
@@ -113,15 +69,8 @@ public sealed class CrocodileSceneTests
     public void Spots_link_to_the_outlines_their_phase_shows()
     {
         var root = BuildRoot();
-        var zones = root.Transform.Find("OutSides").GameObject.GetComponent<C_OutSides>().mmc_outSides;
-
         foreach (var (name, shown) in new[] { ("Dirt", new[] { 1, 3, 8 }), ("CariesPart1", new[] { 2, 6, 9 }), ("CariesPart4", new[] { 2, 6, 9 }) })
-        {
-            var linked = new List<int>();
-            foreach (var spot in Named(root, name)) linked.Add(Array.IndexOf(zones, spot.GetComponent<C_OutSidePart>().mc_outSite));
-            linked.Sort();
-            Assert.Equal(shown, linked);
-        }
+            Assert.Equal(shown, OutlineZones(root, name));
     }
 
     // The bristle point finds the first collider under it; any other shape over a plaque spot would hide it.
@@ -164,26 +113,6 @@ public sealed class CrocodileSceneTests
     [Fact]
     public void Every_picture_and_tool_icon_loads()
     {
-        var root = BuildRoot();
-        var broken = new List<string>();
-        foreach (var sr in root.GetComponentsInChildren<SpriteRenderer>(true))
-            if (sr.GameObject.Name != "Icon" && (sr.Sprite == null || sr.Sprite.IsPlaceholder)) broken.Add(sr.GameObject.Name);
-        foreach (var tool in new[] { "Toothbrush", "Pincet", "Zond", "AirToolDragger", "Bormachine", "PlombaTool", "LaserTool" })
-            if (Resources.Load<Sprite>("ToolsIcons/" + tool) == null) broken.Add("ToolsIcons/" + tool);
-
-        Assert.Empty(broken);
-    }
-
-    private static List<GameObject> Named(GameObject root, string name)
-    {
-        var found = new List<GameObject>();
-        Collect(root.Transform, name, found);
-        return found;
-    }
-
-    private static void Collect(Transform t, string name, List<GameObject> found)
-    {
-        if (t.Name == name) found.Add(t.GameObject);
-        for (int i = 0; i < t.ChildCount; i++) Collect(t.GetChild(i), name, found);
+        Assert.Empty(BrokenPictures(BuildRoot(), "Toothbrush", "Pincet", "Zond", "AirToolDragger", "Bormachine", "PlombaTool", "LaserTool"));
     }
 }

@@ -14,7 +14,7 @@ internal sealed class LaunchFixture : IDisposable
 {
     public const double FRAME = 1.0 / 60;
 
-    /// <summary>A seed whose first hallway visit seats the crocodile, the one patient with a treatment room.</summary>
+    /// <summary>The game's default seed: the crocodile is the first patient taken in, and the hallway offers all four in turn.</summary>
     public const int CROCODILE_WAITS_SEED = 2;
 
     private readonly HeadlessHost _host;

@@ -2,6 +2,7 @@ using SafariSmiles.Engine;
 using SafariSmiles.Game;
 using Vector2 = System.Numerics.Vector2;
 using Vector3 = System.Numerics.Vector3;
+using static SafariSmiles.Game.Tests.RoomSceneChecks;
 
 namespace SafariSmiles.Game.Tests;
 
@@ -10,36 +11,19 @@ public sealed class GorillaSceneTests
     private const string UP = GorillaFixture.HOLDERS_UP;
     private const string DOWN = GorillaFixture.HOLDERS_DOWN;
 
-    private static GameObject BuildRoot()
-    {
-        var world = new World(5);
-        world.Resources.AddAssembly(typeof(GorillaScene).Assembly);
-        world.Scenes.Register("GORILLA_SCENE", GorillaScene.Build);
-        world.LoadFirstScene("GORILLA_SCENE");
-        return GameObject.Find(GorillaScene.ROOT);
-    }
+    private static GameObject BuildRoot() => Build("GORILLA_SCENE", GorillaScene.Build, GorillaScene.ROOT);
 
-    // Every object the page, its controller, the managers and the tools look up, with the components they expect on it.
+    // Every object this room's page, controller, managers and tools look up besides the ones every room has, with the components they expect on it.
     public static readonly (string Path, Type[] Components)[] Lookups =
     {
-        ("Chair/SmallCharacter/HeadSad", Array.Empty<Type>()),
-        ("Chair/SmallCharacter/HeadFun", Array.Empty<Type>()),
-        ("LargeCharacter/Head/Ears", new[] { typeof(Animator) }),
         ("LargeCharacter/Head/Brows", new[] { typeof(Animator) }),
-        ("LargeCharacter/Head/Eyes", new[] { typeof(Animator) }),
-        ("LargeCharacter/Head/Eyes/Closed", Array.Empty<Type>()),
-        ("LargeCharacter/Head/Eyes/Opened/LeftEye/Pupil", new[] { typeof(PupilsController) }),
-        ("LargeCharacter/Head/Eyes/Opened/RightEye/Pupil", new[] { typeof(PupilsController) }),
+        ("LargeCharacter/Head/Ears", new[] { typeof(Animator) }),
         ("LargeCharacter/Head/Hair/Border", new[] { typeof(Animator) }),
         ("LargeCharacter/Head/Hair/Bow", new[] { typeof(Animator) }),
         ("LargeCharacter/Head/Hair/Center", new[] { typeof(Animator) }),
-        ("LargeCharacter/Body", new[] { typeof(Animator) }),
         ("LargeCharacter/Head/Mouth/Brackets/Top", Array.Empty<Type>()),
         ("LargeCharacter/Head/Mouth/Brackets/Bottom", Array.Empty<Type>()),
-        ("Victory", Array.Empty<Type>()),
-        ("WorkTable", Array.Empty<Type>()),
         ("OutSides", new[] { typeof(C_OutSides) }),
-        ("Bin", new[] { typeof(BinComponent), typeof(BoxCollider2D) }),
         ("Table_First/Pincet", new[] { typeof(PincetComponent), typeof(PincetDragComponent), typeof(Collider2D), typeof(Rigidbody2D) }),
         ("Table_First/Pincet/Open", new[] { typeof(SpriteRenderer) }),
         ("Table_First/Pincet/Closed/HolderPoint", Array.Empty<Type>()),
@@ -54,31 +38,11 @@ public sealed class GorillaSceneTests
         ("Table_Second/StoneTool/StonePointer", new[] { typeof(StoneCleanerComponent), typeof(Collider2D) }),
         ("Table_Second/StoneTool/StoneEffect", Array.Empty<Type>()),
         ("Table_Third", new[] { typeof(SpriteRenderer) }),
-        ("ProgressBarHolder/ProgressBar/progressBar_value", Array.Empty<Type>()),
-        ("ProgressBarHolder/ProgressBar/progressIconBg", new[] { typeof(Animator) }),
-        ("ProgressBarHolder/ProgressBar/progressIconBg/Icon", new[] { typeof(SpriteRenderer) }),
-        ("Effect", Array.Empty<Type>()),
-        ("Particle", new[] { typeof(C_Particle) }),
-        ("Particle1", new[] { typeof(C_Particle) }),
-        ("Particle2", new[] { typeof(C_Particle) }),
         ("BackButtonHolder/BackButton", new[] { typeof(ButtonHandlerComponent), typeof(Collider2D) }),
     };
 
     [Fact]
-    public void Every_object_looked_up_exists_with_its_components()
-    {
-        var root = BuildRoot();
-        var missing = new List<string>();
-        foreach (var (path, components) in Lookups)
-        {
-            var t = root.Transform.Find(path);
-            if (t == null) { missing.Add(path); continue; }
-            foreach (var type in components)
-                if (!t.GameObject.GetComponents<Component>().Exists(c => type.IsInstanceOfType(c))) missing.Add(path + " : " + type.Name);
-        }
-        Assert.Empty(missing);
-        Assert.Equal(1f, GameObject.Find("Canvas/FadePanel").GetComponent<Image>().Color.A);
-    }
+    public void Every_object_looked_up_exists_with_its_components() => AssertLookupsResolve(BuildRoot(), Lookups);
 
     [Fact]
     public void Each_row_has_six_teeth_then_their_six_holders_and_five_ungrown_wires()
@@ -136,26 +100,14 @@ public sealed class GorillaSceneTests
     [InlineData("Dirt")]
     [InlineData("DirtForWhite")]
     [InlineData("Stone")]
-    public void Three_spots_of_each_kind_to_meet_each_goal(string name)
-    {
-        var spots = Named(BuildRoot(), name);
-
-        Assert.Equal(3, spots.Count);
-        Assert.All(spots, s => Assert.True(s.GetComponent<Collider2D>()?.IsTrigger));
-        Assert.All(spots, s => Assert.Equal(1f, s.GetComponent<SpriteRenderer>().Color.A));
-    }
+    public void Three_spots_of_each_kind_to_meet_each_goal(string name) => AssertThreeSpots(BuildRoot(), name);
 
     [Fact]
     public void Spots_link_to_the_outlines_their_phase_shows_and_touch_no_other_spot()
     {
         var root = BuildRoot();
-        var zones = root.Transform.Find("OutSides").GameObject.GetComponent<C_OutSides>().mmc_outSides;
         foreach (var (name, shown) in new[] { ("Dirt", new[] { 1, 3, 8 }), ("DirtForWhite", new[] { 4, 6, 10 }), ("Stone", new[] { 2, 7, 9 }) })
-        {
-            var linked = Named(root, name).ConvertAll(s => Array.IndexOf(zones, s.GetComponent<C_OutSidePart>().mc_outSite));
-            linked.Sort();
-            Assert.Equal(shown, linked);
-        }
+            Assert.Equal(shown, OutlineZones(root, name));
 
         // A tool's tip takes the first spot under it; spots of two phases must never share a place.
         var spots = new List<Collider2D>();
@@ -198,14 +150,7 @@ public sealed class GorillaSceneTests
     [Fact]
     public void Every_picture_and_tool_icon_loads()
     {
-        var root = BuildRoot();
-        var broken = new List<string>();
-        foreach (var sr in root.GetComponentsInChildren<SpriteRenderer>(true))
-            if (sr.GameObject.Name != "Icon" && (sr.Sprite == null || sr.Sprite.IsPlaceholder)) broken.Add(sr.GameObject.Name);
-        foreach (var tool in new[] { "Pincet", "Toothbrush_Gorilla", "Ultraviolettool", "StoneTool", "Breckets" })
-            if (Resources.Load<Sprite>("ToolsIcons/" + tool) == null) broken.Add("ToolsIcons/" + tool);
-
-        Assert.Empty(broken);
+        Assert.Empty(BrokenPictures(BuildRoot(), "Pincet", "Toothbrush_Gorilla", "Ultraviolettool", "StoneTool", "Breckets"));
     }
 
     [Fact]
@@ -227,17 +172,4 @@ public sealed class GorillaSceneTests
     }
 
     private static Vector2 XY(Vector3 v) => new(v.X, v.Y);
-
-    private static List<GameObject> Named(GameObject root, string name)
-    {
-        var found = new List<GameObject>();
-        Collect(root.Transform, name, found);
-        return found;
-    }
-
-    private static void Collect(Transform t, string name, List<GameObject> found)
-    {
-        if (t.Name == name) found.Add(t.GameObject);
-        for (int i = 0; i < t.ChildCount; i++) Collect(t.GetChild(i), name, found);
-    }
 }

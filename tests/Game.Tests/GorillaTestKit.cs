@@ -1,48 +1,23 @@
-using SafariSmiles.Autoplay;
 using SafariSmiles.Engine;
 using SafariSmiles.Game;
 using static SafariSmiles.Game.Enumerators;
 using Vector2 = System.Numerics.Vector2;
-using Vector3 = System.Numerics.Vector3;
 
 namespace SafariSmiles.Game.Tests;
 
-/// <summary>
-/// The real gorilla room opened straight from the start (no loading screen), with the gorilla's managers,
-/// page and controller, and no hallway: its load request is only recorded.
-/// </summary>
-internal sealed class GorillaFixture : CoreFixture
+/// <summary>The real gorilla room, with the gorilla's managers, page and controller.</summary>
+internal sealed class GorillaFixture : PatientRoomFixture
 {
-    public const double FRAME = 1.0 / 60;
     public const string HOLDERS_UP = "LargeCharacter/Head/Mouth/Open/Teeth/Up";
     public const string HOLDERS_DOWN = "LargeCharacter/Head/Mouth/Open/Teeth/Down";
 
-    public GorillaFixture(int seed = 7) : base(seed)
-    {
-        LoadingAds.Current = NoLoadingAds.Instance;
-        World.Resources.AddAssembly(typeof(GameSetup).Assembly);
-        GorillaSetup.Register(World);
-        World.LoadFirstScene(GorillaSetup.SceneName);
-        World.Scenes.LoadRequested += LoadRequests.Add;
-    }
-
-    public static readonly string Hallway = SceneNames.ToSceneName(GameScene._1_CHOOSE_LEVEL);
-
-    /// <summary>Scenes asked for after the room was opened.</summary>
-    public List<string> LoadRequests { get; } = new();
-
-    /// <summary>Errors in the log besides the engine's one about the missing hallway.</summary>
-    public int UnexpectedErrors
-        => LogSink.Lines.FindAll(l => l.Level == LogLevel.Error && !l.Message.Contains("couldn't be loaded")).Count;
+    public GorillaFixture(int seed = 7) : base(seed, GorillaSetup.Register, GorillaSetup.SceneName) { }
 
     public GorillaGamepage Page => (GorillaGamepage)Game.Instance.GetManager<IUIManager>().GetCurrentPage();
     public GorillaGameplayController Controller => Page.Controller;
     public GorillaGameplayManager Gameplay => (GorillaGameplayManager)Game.Instance.GetManager<IGameplayManager>();
     public GorillaProgressManager Progress => (GorillaProgressManager)Game.Instance.GetManager<IPlayerProgressManager>();
-    public PlayerManager Patients => (PlayerManager)Game.Instance.GetManager<IPlayerManager>();
-    public TimerManager Timers => (TimerManager)Game.Instance.GetManager<ITimerManager>();
-
-    public static GameObject Obj(string pathUnderGame) => GameObject.Find("Game/" + pathUnderGame);
+    protected override BaseGameplayController RoomController => Controller;
 
     /// <summary>The bracket holder of tooth <paramref name="n"/> of the upper or lower row.</summary>
     public static GameObject Holder(int n, bool upper) => Obj(upper ? HOLDERS_UP : HOLDERS_DOWN).Transform.GetChild(6 + n).GameObject;
@@ -53,92 +28,6 @@ internal sealed class GorillaFixture : CoreFixture
         var (min, max) = Holder(n, upper).GetComponent<Collider2D>().WorldBounds;
         return (min + max) * 0.5f;
     }
-
-    public bool RunUntil(Func<bool> done, double maxSeconds = 30)
-    {
-        int frames = (int)(maxSeconds / FRAME);
-        for (int i = 0; i < frames; i++)
-        {
-            if (done()) return true;
-            World.Frame(FRAME);
-        }
-        return done();
-    }
-
-    public void Run(double seconds) => Frames((int)Math.Round(seconds / FRAME), FRAME);
-
-    public void OpenMouth() => Assert.True(RunUntil(() => Controller.Stage == TreatmentStage.MouthOpen, 10));
-
-    /// <summary>Plays with the demo player until <paramref name="done"/> holds; false on time-out or when the player is stuck.</summary>
-    public bool PlayUntil(DemoPlayer demo, Func<bool> done, double maxSeconds = 300)
-    {
-        var host = new HeadlessHost(FRAME) { BeforeFrame = demo.BeforeFrame, ShouldStop = () => done() || demo.Stuck };
-        host.Run(World, (long)(maxSeconds / FRAME));
-        return done();
-    }
-
-    // ---------------------------------------------------------------- the pointer, in world units
-
-    public static Vector2 ToScreen(Vector2 world)
-    {
-        var s = Camera.Main.WorldToScreenPoint(new Vector3(world, 0f));
-        return new Vector2(s.X, s.Y);
-    }
-
-    public void Tap(Vector2 world)
-    {
-        World.Input.PointerDown(ToScreen(world));
-        Frames(2, FRAME);
-        World.Input.PointerUp(ToScreen(world));
-        Frames(2, FRAME);
-    }
-
-    public void Press(Vector2 world) { World.Input.PointerDown(ToScreen(world)); Frames(1, FRAME); }
-    public void MoveTo(Vector2 world) { World.Input.PointerMove(ToScreen(world)); Frames(1, FRAME); }
-    public void Release(Vector2 world) { World.Input.PointerUp(ToScreen(world)); Frames(1, FRAME); }
-
-    /// <summary>Presses at <paramref name="from"/> and moves to <paramref name="to"/> in small steps, still pressed.</summary>
-    public void DragTo(Vector2 from, Vector2 to, int moves = 12)
-    {
-        Press(from);
-        for (int i = 1; i <= moves; i++) MoveTo(Vector2.Lerp(from, to, i / (float)moves));
-    }
-
-    public void Drag(Vector2 from, Vector2 to, int moves = 12)
-    {
-        DragTo(from, to, moves);
-        Release(to);
-    }
-
-    public static Vector2 XY(GameObject go) => new(go.Transform.Position.X, go.Transform.Position.Y);
-
-    /// <summary>A point where a press lands on <paramref name="tool"/> (or one of its parts) and on nothing above it.</summary>
-    public Vector2 GrabPoint(GameObject tool)
-    {
-        foreach (var collider in tool.GetComponentsInChildren<Collider2D>())
-        {
-            var (min, max) = collider.WorldBounds;
-            for (float fx = 0.5f; fx > 0.05f; fx -= 0.1f)
-            for (float fy = 0.5f; fy > 0.05f; fy -= 0.1f)
-            {
-                var p = new Vector2(min.X + (max.X - min.X) * fx, min.Y + (max.Y - min.Y) * fy);
-                var hit = World.Physics.OverlapPoint(p);
-                if (hit != null && hit.Transform.IsChildOf(tool.Transform)) return p;
-            }
-        }
-        throw new InvalidOperationException("no free point on " + tool.Name);
-    }
-
-    // ---------------------------------------------------------------- the treatment by reports
-
-    public void Report(TypeOfDisease type, int count)
-    {
-        for (int i = 0; i < count; i++) Gameplay.UpdatePlayerProgress(type);
-    }
-
-    /// <summary>Runs until the bar has reached <paramref name="state"/> and emptied for it (its tool is then usable).</summary>
-    public void ReachState(int state)
-        => Assert.True(RunUntil(() => Progress.CurrentState == state && Obj("ProgressBarHolder/ProgressBar/progressBar_value").Transform.LocalScale.X == 0f, 15), "state " + state);
 
     /// <summary>The spots of these names leave the teeth, as their tools would take them away.</summary>
     public void ClearSpots(params string[] names)

@@ -11,11 +11,10 @@ namespace SafariSmiles.Game.Tests;
 /// </summary>
 internal sealed class HallwayFixture : CoreFixture
 {
-    public const double FRAME = 1.0 / 60;
-
-    public HallwayFixture(int seed = 7, int width = 1280, int height = 720) : base(seed)
+    public HallwayFixture(int seed = 7, int width = 1280, int height = 720, IPreferenceStore prefs = null) : base(seed)
     {
         C_AnimalSelected.ResetForTests();
+        if (prefs != null) World.Prefs = prefs;
         World.Screen.Resize(width, height);
         World.Resources.AddAssembly(typeof(GameSetup).Assembly);
         HallwaySetup.Register(World);
@@ -43,19 +42,6 @@ internal sealed class HallwayFixture : CoreFixture
     public static float RightEnd => X(CameraDrag.RIGHT_BLOCK_PATH);
 
     public void Frame() => World.Frame(FRAME);
-
-    public void Run(double seconds) => Frames((int)Math.Round(seconds / FRAME), FRAME);
-
-    /// <summary>Runs frames until <paramref name="done"/> holds; false when <paramref name="maxSeconds"/> pass first.</summary>
-    public bool RunUntil(Func<bool> done, double maxSeconds = 20)
-    {
-        for (int i = 0; i < (int)(maxSeconds / FRAME); i++)
-        {
-            if (done()) return true;
-            Frame();
-        }
-        return done();
-    }
 
     /// <summary>Runs until the opening pan has ended and taps are taken.</summary>
     public void WaitForChoosing() => Assert.True(RunUntil(() => Page != null && !Page.IsLevelChoosed, 10));

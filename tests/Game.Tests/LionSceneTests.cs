@@ -3,6 +3,7 @@ using SafariSmiles.Game;
 using static SafariSmiles.Game.Enumerators;
 using Vector2 = System.Numerics.Vector2;
 using Vector3 = System.Numerics.Vector3;
+using static SafariSmiles.Game.Tests.RoomSceneChecks;
 
 namespace SafariSmiles.Game.Tests;
 
@@ -10,36 +11,21 @@ public sealed class LionSceneTests
 {
     private const string MOUTH = LionGameplayController.MOUTH;
 
-    private static GameObject BuildRoot()
-    {
-        var world = new World(5);
-        world.Resources.AddAssembly(typeof(LionScene).Assembly);
-        world.Scenes.Register("LION_SCENE", LionScene.Build);
-        world.LoadFirstScene("LION_SCENE");
-        return GameObject.Find(LionScene.ROOT);
-    }
+    private static GameObject BuildRoot() => Build("LION_SCENE", LionScene.Build, LionScene.ROOT);
 
-    // Every object the page, its controller, the managers and the tools look up, with the components they expect on it.
+    // Every object this room's page, controller, managers and tools look up besides the ones every room has, with the components they expect on it.
     public static readonly (string Path, Type[] Components)[] Lookups =
     {
         ("Chair/SmallCharacter/HeadSad", new[] { typeof(SpriteRenderer) }),
         ("Chair/SmallCharacter/HeadFun", new[] { typeof(SpriteRenderer) }),
         ("LargeCharacter/Head/Ears", new[] { typeof(Animator) }),
-        ("LargeCharacter/Head/Eyes", new[] { typeof(Animator) }),
-        ("LargeCharacter/Head/Eyes/Closed", Array.Empty<Type>()),
-        ("LargeCharacter/Head/Eyes/Opened/LeftEye/Pupil", new[] { typeof(PupilsController) }),
-        ("LargeCharacter/Head/Eyes/Opened/RightEye/Pupil", new[] { typeof(PupilsController) }),
         ("LargeCharacter/Head/Hair/Border", new[] { typeof(Animator) }),
         ("LargeCharacter/Head/Hair/Sides", new[] { typeof(Animator) }),
         ("LargeCharacter/Head/Hair/Center", new[] { typeof(Animator) }),
-        ("LargeCharacter/Body", new[] { typeof(Animator) }),
         (MOUTH + "/Targets", Array.Empty<Type>()),
         (MOUTH + "/Dotted", Array.Empty<Type>()),
         (MOUTH + "/CrackPack", Array.Empty<Type>()),
         (MOUTH + "/BadTeeth", Array.Empty<Type>()),
-        ("Victory", Array.Empty<Type>()),
-        ("WorkTable", Array.Empty<Type>()),
-        ("Bin", new[] { typeof(BinComponent), typeof(BoxCollider2D) }),
         ("Table_First/Pincet", new[] { typeof(PincetComponent), typeof(PincetDragComponent), typeof(Rigidbody2D) }),
         ("Table_First/Pincet/Closed/HolderPoint", Array.Empty<Type>()),
         ("Table_First/Toothbrush_Lion", new[] { typeof(DragHandler), typeof(Collider2D) }),
@@ -61,31 +47,11 @@ public sealed class LionSceneTests
         ("Table_Fourth/PolishingMachine", new[] { typeof(DragHandler), typeof(Rigidbody2D) }),
         ("Table_Fourth/PolishingMachine/Rotator", new[] { typeof(PolishingToolComponent), typeof(Animator), typeof(Collider2D) }),
         ("Table_Fourth/PolishingMachine/BubblePoint", Array.Empty<Type>()),
-        ("ProgressBarHolder/ProgressBar/progressBar_value", Array.Empty<Type>()),
-        ("ProgressBarHolder/ProgressBar/progressIconBg", new[] { typeof(Animator) }),
-        ("ProgressBarHolder/ProgressBar/progressIconBg/Icon", new[] { typeof(SpriteRenderer) }),
         ("BackButtonHolder/BackButton", new[] { typeof(ButtonHandlerComponent), typeof(Collider2D) }),
-        ("Effect", Array.Empty<Type>()),
-        ("Particle", new[] { typeof(C_Particle) }),
-        ("Particle1", new[] { typeof(C_Particle) }),
-        ("Particle2", new[] { typeof(C_Particle) }),
     };
 
     [Fact]
-    public void Every_object_looked_up_exists_with_its_components()
-    {
-        var root = BuildRoot();
-        var missing = new List<string>();
-        foreach (var (path, components) in Lookups)
-        {
-            var t = root.Transform.Find(path);
-            if (t == null) { missing.Add(path); continue; }
-            foreach (var type in components)
-                if (!t.GameObject.GetComponents<Component>().Exists(c => type.IsInstanceOfType(c))) missing.Add(path + " : " + type.Name);
-        }
-        Assert.Empty(missing);
-        Assert.Equal(1f, GameObject.Find("Canvas/FadePanel").GetComponent<Image>().Color.A);
-    }
+    public void Every_object_looked_up_exists_with_its_components() => AssertLookupsResolve(BuildRoot(), Lookups);
 
     // What a tool reports per spot, times the spots in the room, must reach each goal.
     public static TheoryData<string, int, int> SpotCounts => new()
@@ -186,26 +152,6 @@ public sealed class LionSceneTests
     [Fact]
     public void Every_picture_and_tool_icon_loads()
     {
-        var root = BuildRoot();
-        var broken = new List<string>();
-        foreach (var sr in root.GetComponentsInChildren<SpriteRenderer>(true))
-            if (sr.GameObject.Name != "Icon" && (sr.Sprite == null || sr.Sprite.IsPlaceholder)) broken.Add(sr.GameObject.Name);
-        foreach (var tool in new[] { "Pincet", "Toothbrush_Lion", "Syringe", "DentClip", "NewTooth", "GelBottle", "PolishingMachine" })
-            if (Resources.Load<Sprite>("ToolsIcons/" + tool) == null) broken.Add("ToolsIcons/" + tool);
-
-        Assert.Empty(broken);
-    }
-
-    private static List<GameObject> Named(GameObject root, string name)
-    {
-        var found = new List<GameObject>();
-        Collect(root.Transform, name, found);
-        return found;
-    }
-
-    private static void Collect(Transform t, string name, List<GameObject> found)
-    {
-        if (t.Name == name) found.Add(t.GameObject);
-        for (int i = 0; i < t.ChildCount; i++) Collect(t.GetChild(i), name, found);
+        Assert.Empty(BrokenPictures(BuildRoot(), "Pincet", "Toothbrush_Lion", "Syringe", "DentClip", "NewTooth", "GelBottle", "PolishingMachine"));
     }
 }

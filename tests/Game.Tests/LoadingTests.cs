@@ -25,7 +25,6 @@ internal sealed class RecordingLoadingAds : ILoadingAds
 /// <summary>The real loading scene with a stand-in hallway after it in the build order.</summary>
 internal sealed class LoadingFixture : CoreFixture
 {
-    public const double FRAME = 1.0 / 60;
     public static readonly DateTime Today = new(2026, 5, 20, 9, 30, 0);
 
     public LoadingFixture(bool answeredBefore, bool online = true) : base(5)
@@ -52,18 +51,6 @@ internal sealed class LoadingFixture : CoreFixture
     public GameObject Bar => GameObject.Find(LoadingScene.PANEL_LOADING);
     public GameObject Confirm => GameObject.Find(LoadingScene.PANEL_SELECT_AGE + "/Card/" + LoadingScene.BUTTON_COMPLETE);
     public static string TextOf(string name) => GameObject.Find(name).GetComponent<Text>().Value;
-
-    public void Run(double seconds) => Frames((int)Math.Round(seconds / FRAME), FRAME);
-
-    public bool RunUntil(Func<bool> done, double maxSeconds)
-    {
-        for (int i = 0; i < (int)(maxSeconds / FRAME); i++)
-        {
-            if (done()) return true;
-            World.Frame(FRAME);
-        }
-        return done();
-    }
 
     public void Click(string button)
     {

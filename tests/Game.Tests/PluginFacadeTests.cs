@@ -161,6 +161,10 @@ public sealed class PluginFacadeTests : IDisposable
         ZorvelManager.Create();
         ZorvelManager.mc_this.GetComponent<AndroidExtra>().SetStoreIdentifier("com.other.game");
         Open(operation);
+        // A link out of the game opens only for a grown-up; one that goes nowhere asks nobody.
+        Assert.Equal(url != null, ParentalGate.IsUp);
+        Assert.Empty(_fx.App.OpenedUrls);
+        if (url != null) GateHands.Answer(_fx.World);
 
         Assert.Equal(url == null ? Array.Empty<string>() : new[] { url }, _fx.App.OpenedUrls.ToArray());
         if (platform == RuntimePlatform.LinuxPlayer) Assert.True(_fx.Logged("Go to your rate"));

@@ -96,12 +96,13 @@ public sealed class PositionsTests
         Assert.Equal(Vector3.Zero, PositionHolder.GetPositionByName(name));
     }
 
+    // The screen records its resting place on its first frame; the X-ray machine keeps its own start above the view.
     [Fact]
-    public void Recording_the_xray_screen_rest_moves_the_xray_picture_start()
+    public void Recording_the_xray_screen_rest_leaves_the_xray_machine_start_alone()
     {
         PositionHolder._xRayScreenStartPosition = new Vector3(2f, 7f, 0f);
 
-        Assert.Equal(new Vector3(2f, 7f, 0f), PositionHolder.GetGameObjectPositions("Xray", true));
+        Assert.Equal(new Vector3(1f, 9f, 0f), PositionHolder.GetGameObjectPositions("Xray", true));
         Assert.Equal(new Vector3(2f, 7f, 0f), PositionHolder.GetPositionByName("XrayScreen"));
         Assert.Equal(new Vector3(0f, 6f, -0.2f), PositionHolder.GetGameObjectPositions("XrayScreen", true));
     }

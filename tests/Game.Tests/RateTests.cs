@@ -60,6 +60,9 @@ public sealed class RateTests : IDisposable
         Assert.False(panel.GameObject.ActiveSelf);
         Assert.Equal((1, 1), (PlayerPrefs.GetInt("Rate_Us"), PlayerPrefs.GetInt("rate")));
         Assert.Equal("5", RateParameter());
+        // The review hands over to the store: it waits for a grown-up at the gate.
+        Assert.Empty(_fx.ReviewManagers);
+        GateHands.Answer(_fx.World);
         var review = Assert.Single(_fx.ReviewManagers);
         var info = new ReviewInfo("token");
         review.CompleteRequest(ReviewErrorCode.NoError, info);

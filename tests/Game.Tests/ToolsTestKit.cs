@@ -20,8 +20,8 @@ internal sealed class FakeGameplay : IManager, IGameplayManager
     public int Count(TypeOfDisease type) => Reports.FindAll(r => r == type).Count;
 }
 
-/// <summary>The scene's page, recording what the tools tell it.</summary>
-internal sealed class FakePage : IUIElement, IGamepageFunctionality
+/// <summary>The scene's page, recording what the tools tell it; a room's own page adds what its tools need.</summary>
+internal class FakePage : IUIElement, IGamepageFunctionality
 {
     public readonly List<int> PhasesEnded = new();
     public readonly List<bool> BinCalls = new();

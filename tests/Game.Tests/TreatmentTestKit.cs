@@ -11,8 +11,6 @@ namespace SafariSmiles.Game.Tests;
 /// </summary>
 internal sealed class TreatmentFixture : CoreFixture
 {
-    public const double FRAME = 1.0 / 60;
-
     public TreatmentFixture(GameScene scene = GameScene.CROCODILE_SCENE, List<ProgressData> states = null, int seed = 7) : base(seed)
     {
         TestTreatment.Reset(states);
@@ -40,20 +38,6 @@ internal sealed class TreatmentFixture : CoreFixture
     public TimerManager Timers => (TimerManager)Game.Instance.GetManager<ITimerManager>();
 
     public static GameObject Obj(string path) => GameObject.Find(path);
-
-    /// <summary>Runs frames until <paramref name="done"/> holds or <paramref name="maxSeconds"/> pass; false on time-out.</summary>
-    public bool RunUntil(Func<bool> done, double maxSeconds = 30)
-    {
-        int frames = (int)(maxSeconds / FRAME);
-        for (int i = 0; i < frames; i++)
-        {
-            if (done()) return true;
-            World.Frame(FRAME);
-        }
-        return done();
-    }
-
-    public void Run(double seconds) => Frames((int)Math.Round(seconds / FRAME), FRAME);
 
     /// <summary>Runs until the mouth has opened (about 5.4 s after the scene load).</summary>
     public void OpenMouth() => Assert.True(RunUntil(() => Controller.Stage == TreatmentStage.MouthOpen, 10));

@@ -74,7 +74,7 @@ public sealed class AnimationClip
     public AnimationClip Alpha(string path, AnimationCurve curve) => Curve(path, AnimatedProperty.ColorA, curve);
 
     /// <summary>Red, green and blue of the target's colour; a null curve leaves that channel alone.</summary>
-    public AnimationClip Rgb(string path, AnimationCurve red, AnimationCurve green, AnimationCurve blue)
+    public AnimationClip Rgb(string path, AnimationCurve? red, AnimationCurve? green, AnimationCurve? blue)
     {
         if (red != null) Curve(path, AnimatedProperty.ColorR, red);
         if (green != null) Curve(path, AnimatedProperty.ColorG, green);
@@ -111,7 +111,7 @@ public sealed class AnimationClip
         return AddEnabled(path, null, componentTypeName, keys);
     }
 
-    private AnimationClip AddEnabled(string path, Type type, string typeName, (float Time, bool Enabled)[] keys)
+    private AnimationClip AddEnabled(string path, Type? type, string typeName, (float Time, bool Enabled)[] keys)
     {
         var track = new StepTrack<bool>(keys);
         _enabled.Add(new EnabledBinding(path ?? "", type, typeName, track));
@@ -120,7 +120,7 @@ public sealed class AnimationClip
     }
 
     /// <summary>Sends <paramref name="functionName"/> (with the argument, if any) to the animator's object at <paramref name="time"/>.</summary>
-    public AnimationClip Event(float time, string functionName, object argument = null)
+    public AnimationClip Event(float time, string functionName, object? argument = null)
     {
         if (string.IsNullOrEmpty(functionName)) throw new ArgumentException("An event needs a method name.", nameof(functionName));
         if (!float.IsFinite(time)) throw new ArgumentException("An event needs a finite time.", nameof(time));

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace SafariSmiles.Engine;
 
 /// <summary>
@@ -18,11 +20,11 @@ public sealed class Animator : Component
         public float Float;
     }
 
-    private AnimatorController _controller;
+    private AnimatorController? _controller;
     private int _controllerVersion = -1;
     private ParameterValue[] _values = Array.Empty<ParameterValue>();
-    private BoundClip[] _bound = Array.Empty<BoundClip>();
-    private AnimatorState _state;
+    private BoundClip?[] _bound = Array.Empty<BoundClip?>();
+    private AnimatorState? _state;
     private float _time;
     private float _previousTime;
     private bool _running;
@@ -30,7 +32,7 @@ public sealed class Animator : Component
     private int _entrySerial;
     private bool _warnedNoController;
 
-    public AnimatorController Controller
+    public AnimatorController? Controller
     {
         get => _controller;
         set
@@ -39,7 +41,7 @@ public sealed class Animator : Component
             _controller = value;
             _controllerVersion = -1;
             _values = Array.Empty<ParameterValue>();
-            _bound = Array.Empty<BoundClip>();
+            _bound = Array.Empty<BoundClip?>();
             _state = null;
             _running = false;
         }
@@ -55,9 +57,9 @@ public sealed class Animator : Component
     public bool KeepStateOnDisable { get; set; }
 
     /// <summary>The playing state, or the default one before the first update.</summary>
-    public string CurrentStateName => (_state ?? _controller?.DefaultState)?.Name;
+    public string? CurrentStateName => (_state ?? _controller?.DefaultState)?.Name;
 
-    public AnimationClip CurrentClip => (_state ?? _controller?.DefaultState)?.Clip;
+    public AnimationClip? CurrentClip => (_state ?? _controller?.DefaultState)?.Clip;
 
     /// <summary>Time in the current state in passes of its clip: 0.5 is halfway, 2.25 a quarter into the third loop.</summary>
     public float CurrentNormalizedTime => _state == null ? 0f : _time / _state.Duration;
@@ -176,7 +178,7 @@ public sealed class Animator : Component
         }
         else
         {
-            float dt = (UnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime) * Speed * _state.Speed;
+            float dt = (UnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime) * Speed * Playing.Speed;
             _previousTime = _time;
             _time = MathF.Max(0f, _time + dt);
             if (_time > _previousTime && !SendEvents(_previousTime, _time, includeStart: false)) return;
@@ -198,6 +200,7 @@ public sealed class Animator : Component
         _running = false;
         _state = null;
         _entryPending = false;
+        if (_controller == null) return;
         for (int i = 0; i < _values.Length; i++) _values[i] = DefaultValue(_controller.Parameters[i]);
     }
 
@@ -211,10 +214,10 @@ public sealed class Animator : Component
     }
 
     // Picks up a new controller or changes made to it since the last call.
+    [MemberNotNullWhen(true, nameof(_controller))]
     private bool Prepare()
     {
-        var c = _controller;
-        if (c == null)
+        if (_controller == null)
         {
             if (!_warnedNoController)
             {
@@ -223,6 +226,7 @@ public sealed class Animator : Component
             }
             return false;
         }
+        var c = _controller;
         if (_controllerVersion == c.Version) return true;
         c.Prepare();
         var parameters = c.Parameters;
@@ -242,16 +246,20 @@ public sealed class Animator : Component
 
     // ------------------------------------------------------------------ transitions
 
-    private AnimatorTransition FindTransition()
+    // What the playing steps below work on: once LateUpdate has entered a state, both are there.
+    private AnimatorState Playing => _state ?? throw new InvalidOperationException($"Animator on '{Name}' plays no state.");
+    private AnimatorController Prepared => _controller ?? throw new InvalidOperationException($"Animator on '{Name}' has no controller.");
+
+    private AnimatorTransition? FindTransition()
     {
-        var any = _controller.AnyStateTransitions;
+        var any = Prepared.AnyStateTransitions;
         for (int i = 0; i < any.Count; i++)
         {
             var t = any[i];
             if (t.To == _state && !t.CanTransitionToSelf) continue;
             if (Passes(t)) return t;
         }
-        var own = _state.TransitionList;
+        var own = Playing.TransitionList;
         for (int i = 0; i < own.Count; i++)
             if (Passes(own[i])) return own[i];
         return null;
@@ -268,7 +276,7 @@ public sealed class Animator : Component
             if (p < 0) return false;
             var c = conditions[i];
             ref readonly var v = ref _values[p];
-            bool isFloat = _controller.Parameters[p].Type == AnimatorParameterType.Float;
+            bool isFloat = Prepared.Parameters[p].Type == AnimatorParameterType.Float;
             bool holds = c.Mode switch
             {
                 AnimatorConditionMode.If => v.Bool,
@@ -288,9 +296,10 @@ public sealed class Animator : Component
     // update whose step crosses it. Otherwise it holds from the moment it is reached.
     private bool ExitTimeReached(float exitTime)
     {
-        float duration = _state.Duration;
+        var state = Playing;
+        float duration = state.Duration;
         float now = _time / duration;
-        if (_state.Loops && exitTime < 1f)
+        if (state.Loops && exitTime < 1f)
         {
             float before = _previousTime / duration;
             return MathF.Floor(now - exitTime) > MathF.Floor(before - exitTime);
@@ -301,7 +310,7 @@ public sealed class Animator : Component
     private void ConsumeTriggers(AnimatorTransition t)
     {
         var indices = t.ParameterIndices;
-        var parameters = _controller.Parameters;
+        var parameters = Prepared.Parameters;
         for (int i = 0; i < indices.Length; i++)
             if (indices[i] >= 0 && parameters[indices[i]].Type == AnimatorParameterType.Trigger)
                 _values[indices[i]].Bool = false;
@@ -311,9 +320,10 @@ public sealed class Animator : Component
 
     private void Sample()
     {
-        var clip = _state.Clip;
+        var state = Playing;
+        var clip = state.Clip;
         if (clip == null) return;
-        int index = _state.Index;
+        int index = state.Index;
         var bound = _bound[index];
         if (bound == null || bound.Clip != clip || bound.ClipVersion != clip.Version)
             _bound[index] = bound = new BoundClip(clip, GameObject);
@@ -335,7 +345,7 @@ public sealed class Animator : Component
     /// </summary>
     private bool SendEvents(float from, float to, bool includeStart)
     {
-        var clip = _state.Clip;
+        var clip = Playing.Clip;
         if (clip == null || clip.Events.Count == 0) return true;
         float length = clip.Length;
         if (!clip.Loop || length <= 0f)

@@ -22,7 +22,7 @@ public sealed class AnimatorController
     private readonly List<AnimatorTransition> _anyState = new();
     private readonly HashSet<string> _warnedParameters = new(StringComparer.Ordinal);
     private readonly HashSet<string> _warnedStates = new(StringComparer.Ordinal);
-    private AnimatorState _default;
+    private AnimatorState? _default;
     private int _preparedVersion = -1;
 
     public AnimatorController(string name = "Controller") { Name = name ?? "Controller"; }
@@ -38,7 +38,7 @@ public sealed class AnimatorController
     internal void Touch() => Version++;
 
     /// <summary>The state animators start in; the first state added unless set.</summary>
-    public AnimatorState DefaultState
+    public AnimatorState? DefaultState
     {
         get => _default;
         set
@@ -68,13 +68,13 @@ public sealed class AnimatorController
     public AnimatorController Int(string name, int value = 0) { AddParameter(name, AnimatorParameterType.Int, defaultInt: value); return this; }
     public AnimatorController Float(string name, float value = 0f) { AddParameter(name, AnimatorParameterType.Float, defaultFloat: value); return this; }
 
-    public bool HasParameter(string name) => name != null && _parameterIndex.ContainsKey(name);
+    public bool HasParameter(string? name) => name != null && _parameterIndex.ContainsKey(name);
 
-    internal int IndexOfParameter(string name) => name != null && _parameterIndex.TryGetValue(name, out var i) ? i : -1;
+    internal int IndexOfParameter(string? name) => name != null && _parameterIndex.TryGetValue(name, out var i) ? i : -1;
 
     // ------------------------------------------------------------------ states
 
-    public AnimatorState AddState(string name, AnimationClip clip = null, float speed = 1f)
+    public AnimatorState AddState(string name, AnimationClip? clip = null, float speed = 1f)
     {
         if (string.IsNullOrEmpty(name)) throw new ArgumentException("A state needs a name.", nameof(name));
         if (_stateByName.ContainsKey(name)) throw new ArgumentException($"State '{name}' is declared twice.", nameof(name));
@@ -86,11 +86,11 @@ public sealed class AnimatorController
         return s;
     }
 
-    public AnimatorController State(string name, AnimationClip clip, float speed = 1f) { AddState(name, clip, speed); return this; }
+    public AnimatorController State(string name, AnimationClip? clip, float speed = 1f) { AddState(name, clip, speed); return this; }
 
     public AnimatorController Default(string stateName) { DefaultState = Require(stateName); return this; }
 
-    public AnimatorState FindState(string name) => name != null && _stateByName.TryGetValue(name, out var s) ? s : null;
+    public AnimatorState? FindState(string? name) => name != null && _stateByName.TryGetValue(name, out var s) ? s : null;
 
     // ------------------------------------------------------------------ transitions
 
@@ -132,13 +132,13 @@ public sealed class AnimatorController
         return this;
     }
 
-    private void AddConditions(AnimatorTransition t, AnimatorCondition[] conditions)
+    private void AddConditions(AnimatorTransition t, AnimatorCondition[]? conditions)
     {
         if (conditions == null) return;
         foreach (var c in conditions) t.When(c);
     }
 
-    private AnimatorState Require(string name)
+    private AnimatorState Require(string? name)
         => FindState(name) ?? throw new ArgumentException($"Controller '{Name}' has no state '{name}'.", nameof(name));
 
     // ------------------------------------------------------------------ use

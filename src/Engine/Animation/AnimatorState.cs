@@ -5,14 +5,14 @@ public sealed class AnimatorState
 {
     internal readonly List<AnimatorTransition> TransitionList = new();
 
-    internal AnimatorState(string name, AnimationClip clip, float speed, int index)
+    internal AnimatorState(string name, AnimationClip? clip, float speed, int index)
     {
         Name = name; Clip = clip; Speed = speed; Index = index;
     }
 
     public string Name { get; }
     /// <summary>May be null: the state then animates nothing and counts one second per loop.</summary>
-    public AnimationClip Clip { get; set; }
+    public AnimationClip? Clip { get; set; }
     public float Speed { get; set; }
     public IReadOnlyList<AnimatorTransition> Transitions => TransitionList;
     internal int Index { get; }

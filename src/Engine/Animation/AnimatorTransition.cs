@@ -13,13 +13,13 @@ public sealed class AnimatorTransition
 
     private readonly AnimatorController _owner;
 
-    internal AnimatorTransition(AnimatorController owner, AnimatorState from, AnimatorState to)
+    internal AnimatorTransition(AnimatorController owner, AnimatorState? from, AnimatorState to)
     {
         _owner = owner; From = from; To = to;
     }
 
     /// <summary>The source state, or null for an Any State transition.</summary>
-    public AnimatorState From { get; }
+    public AnimatorState? From { get; }
     public AnimatorState To { get; }
     public IReadOnlyList<AnimatorCondition> Conditions => ConditionList;
     public bool HasExitTime { get; set; }

@@ -11,11 +11,13 @@ internal sealed class BoundClip
         public AnimationCurve Curve;
         public AnimatedProperty Property;
         public Transform Transform;
-        public IHasColor Color;
+        /// <summary>Only for the colour channels.</summary>
+        public IHasColor? Color;
     }
 
     private struct ActiveTarget { public StepTrack<bool> Track; public GameObject Object; }
-    private struct SpriteTarget { public StepTrack<Sprite> Track; public SpriteRenderer Renderer; public Image Image; }
+    /// <summary>The renderer when the object has one, otherwise the image.</summary>
+    private struct SpriteTarget { public StepTrack<Sprite> Track; public SpriteRenderer? Renderer; public Image? Image; }
     private struct EnabledTarget { public StepTrack<bool> Track; public Component Component; }
 
     private readonly FloatTarget[] _floats;
@@ -79,7 +81,7 @@ internal sealed class BoundClip
         _enabled = enabled.ToArray();
 
         void Warn(GameObject r, string what) => Log.Warning($"Animator on '{r.Name}': clip '{clip.Name}': {what}.");
-        GameObject Resolve(GameObject r, string path, HashSet<string> seen)
+        GameObject? Resolve(GameObject r, string path, HashSet<string> seen)
         {
             if (path.Length == 0) return r;
             var t = r.Transform.Find(path);
@@ -89,7 +91,7 @@ internal sealed class BoundClip
         }
     }
 
-    private static Component FindComponent(GameObject go, EnabledBinding b)
+    private static Component? FindComponent(GameObject go, EnabledBinding b)
     {
         foreach (var c in go.Components)
         {
@@ -101,9 +103,21 @@ internal sealed class BoundClip
 
     private static bool IsNamed(Type type, string name)
     {
-        for (var t = type; t != null && t != typeof(Component); t = t.BaseType)
+        for (Type? t = type; t != null && t != typeof(Component); t = t.BaseType)
             if (t.Name == name || t.FullName == name) return true;
         return false;
+    }
+
+    private static Color WithChannel(Color c, AnimatedProperty channel, float v)
+    {
+        switch (channel)
+        {
+            case AnimatedProperty.ColorR: c.R = v; break;
+            case AnimatedProperty.ColorG: c.G = v; break;
+            case AnimatedProperty.ColorB: c.B = v; break;
+            case AnimatedProperty.ColorA: c.A = v; break;
+        }
+        return c;
     }
 
     /// <summary>Writes every track's value at <paramref name="time"/> (seconds into the clip).</summary>
@@ -126,10 +140,7 @@ internal sealed class BoundClip
                 case AnimatedProperty.ScaleX: { var s = t.LocalScale; s.X = v; t.LocalScale = s; break; }
                 case AnimatedProperty.ScaleY: { var s = t.LocalScale; s.Y = v; t.LocalScale = s; break; }
                 case AnimatedProperty.ScaleZ: { var s = t.LocalScale; s.Z = v; t.LocalScale = s; break; }
-                case AnimatedProperty.ColorR: { var c = f.Color.Color; c.R = v; f.Color.Color = c; break; }
-                case AnimatedProperty.ColorG: { var c = f.Color.Color; c.G = v; f.Color.Color = c; break; }
-                case AnimatedProperty.ColorB: { var c = f.Color.Color; c.B = v; f.Color.Color = c; break; }
-                case AnimatedProperty.ColorA: { var c = f.Color.Color; c.A = v; f.Color.Color = c; break; }
+                default: if (f.Color != null) f.Color.Color = WithChannel(f.Color.Color, f.Property, v); break;
             }
         }
         for (int i = 0; i < _sprites.Length; i++)
@@ -137,7 +148,7 @@ internal sealed class BoundClip
             ref readonly var s = ref _sprites[i];
             var sprite = s.Track.Evaluate(time);
             if (s.Renderer != null) { if (s.Renderer.IsAlive) s.Renderer.Sprite = sprite; }
-            else if (s.Image.IsAlive) s.Image.Sprite = sprite;
+            else if (s.Image != null && s.Image.IsAlive) s.Image.Sprite = sprite;
         }
         for (int i = 0; i < _enabled.Length; i++)
         {

@@ -16,7 +16,7 @@ public sealed record SpriteBinding(string Path, StepTrack<Sprite> Track);
 /// Switches the Enabled flag of a component on the object at <see cref="Path"/>: the first one of
 /// <see cref="ComponentType"/> when it is given, otherwise the first whose type is named <see cref="ComponentTypeName"/>.
 /// </summary>
-public sealed record EnabledBinding(string Path, Type ComponentType, string ComponentTypeName, StepTrack<bool> Track);
+public sealed record EnabledBinding(string Path, Type? ComponentType, string ComponentTypeName, StepTrack<bool> Track);
 
 /// <summary>A message sent to the animator's object when playback passes <see cref="Time"/>.</summary>
-public readonly record struct AnimationEvent(float Time, string FunctionName, object Argument = null);
+public readonly record struct AnimationEvent(float Time, string FunctionName, object? Argument = null);

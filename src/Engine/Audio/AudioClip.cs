@@ -12,8 +12,8 @@ public sealed class AudioClip
     public const float FullScale = 32767f;
 
     private readonly object _gate = new();
-    private Func<float[]> _render;
-    private short[] _pcm;
+    private Func<float[]?>? _render;
+    private short[]? _pcm;
     private long _mixerLength;
 
     public AudioClip(string name, float[] samples, int sampleRate) : this(name, sampleRate)
@@ -40,7 +40,7 @@ public sealed class AudioClip
     /// A clip whose samples <paramref name="render"/> makes when they are first needed (on whichever thread
     /// needs them first; others wait for it). A render that fails logs an error and leaves the clip silent and empty.
     /// </summary>
-    public static AudioClip Deferred(string name, Func<float[]> render, int sampleRate = AudioMixer.SampleRate)
+    public static AudioClip Deferred(string name, Func<float[]?> render, int sampleRate = AudioMixer.SampleRate)
     {
         ArgumentNullException.ThrowIfNull(render);
         return new AudioClip(name, sampleRate) { _render = render };
@@ -118,7 +118,7 @@ public sealed class AudioClip
             short[] made;
             try
             {
-                made = ToPcm(_render() ?? throw new InvalidOperationException("it made no samples"));
+                made = ToPcm(_render!() ?? throw new InvalidOperationException("it made no samples"));
             }
             catch (Exception e) when (e is not OutOfMemoryException)
             {

@@ -16,6 +16,7 @@ public sealed class AudioMixer
 
     private readonly List<AudioSource> _sources = new();
     private readonly List<IAudioSink> _sinks = new();
+    private readonly List<AudioMixerGroup> _groups = new();
     private readonly float[] _block = new float[BlockSamples];
     private long _tickRemainder;
     private float _masterVolume = 1f;
@@ -29,6 +30,17 @@ public sealed class AudioMixer
 
     /// <summary>Silences the output; sources keep advancing, so clips still end on time.</summary>
     public bool Muted { get; set; }
+
+    /// <summary>The group of this name, made on first use (names compare exactly).</summary>
+    public AudioMixerGroup Group(string name)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        for (int i = 0; i < _groups.Count; i++)
+            if (_groups[i].Name == name) return _groups[i];
+        var group = new AudioMixerGroup(name);
+        _groups.Add(group);
+        return group;
+    }
 
     /// <summary>Samples advanced since the world began (follows the unscaled game clock to within one sample).</summary>
     public long SamplesAdvanced { get; private set; }

@@ -14,17 +14,17 @@ public sealed class AudioSource : Component
         public float Scale;
     }
 
-    private AudioClip _clip;
+    private AudioClip? _clip;
     private float _volume = 1f;
     private long _position;
     private bool _playing;
     private bool _paused;
-    private OneShot[] _oneShots;
+    private OneShot[] _oneShots = Array.Empty<OneShot>();
     private int _oneShotCount;
-    private AudioMixer _mixer;
+    private AudioMixer? _mixer;
 
     /// <summary>The main voice's clip; changing it stops the main voice.</summary>
-    public AudioClip Clip
+    public AudioClip? Clip
     {
         get => _clip;
         set
@@ -47,6 +47,9 @@ public sealed class AudioSource : Component
 
     /// <summary>A muted source is silent but keeps playing on time.</summary>
     public bool Mute { get; set; }
+
+    /// <summary>The channel of the mix this source plays into; its volume scales the source's. None: full volume.</summary>
+    public AudioMixerGroup OutputAudioMixerGroup { get; set; }
 
     /// <summary>Plays the clip whenever the source becomes active and enabled.</summary>
     public bool PlayOnAwake { get; set; }
@@ -72,7 +75,7 @@ public sealed class AudioSource : Component
     public int OneShotCount => _oneShotCount;
 
     /// <summary>True while a one-shot of <paramref name="clip"/> sounds here.</summary>
-    public bool IsPlayingOneShot(AudioClip clip)
+    public bool IsPlayingOneShot(AudioClip? clip)
     {
         if (clip == null) return false;
         for (int i = 0; i < _oneShotCount; i++)
@@ -100,11 +103,10 @@ public sealed class AudioSource : Component
     public void UnPause() => _paused = false;
 
     /// <summary>Plays a clip over whatever else plays here, at <see cref="Volume"/> × <paramref name="volumeScale"/>.</summary>
-    public void PlayOneShot(AudioClip clip, float volumeScale = 1f)
+    public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
     {
         if (clip == null || !clip.MayHaveSamples || !CanPlay()) return;
-        _oneShots ??= new OneShot[4];
-        if (_oneShotCount == _oneShots.Length) Array.Resize(ref _oneShots, _oneShots.Length * 2);
+        if (_oneShotCount == _oneShots.Length) Array.Resize(ref _oneShots, Math.Max(4, _oneShots.Length * 2));
         _oneShots[_oneShotCount++] = new OneShot
         {
             Clip = clip,
@@ -151,7 +153,7 @@ public sealed class AudioSource : Component
 
     internal void PreparePlayingClips()
     {
-        if (_playing) _clip.Prepare();
+        if (_playing) _clip?.Prepare();
         for (int i = 0; i < _oneShotCount; i++) _oneShots[i].Clip.Prepare();
     }
 
@@ -168,9 +170,9 @@ public sealed class AudioSource : Component
     internal void Advance(int n, Span<float> mix)
     {
         if (_paused || (!_playing && _oneShotCount == 0)) return;
-        float gain = Mute ? 0f : _volume;
+        float gain = Mute ? 0f : _volume * (OutputAudioMixerGroup?.Volume ?? 1f);
         var target = gain > 0f ? mix : Span<float>.Empty;
-        if (_playing && !AdvanceVoice(_clip, ref _position, Loop, n, target, gain))
+        if (_playing && (_clip == null || !AdvanceVoice(_clip, ref _position, Loop, n, target, gain)))
         {
             _playing = false;
             _position = 0;

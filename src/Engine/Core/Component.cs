@@ -10,20 +10,25 @@ namespace SafariSmiles.Engine;
 /// </summary>
 public abstract class Component : EngineObject
 {
-    private GameObject _gameObject;
+    private GameObject? _gameObject;
     private bool _enabled = true;
     private bool _alive = true;
     internal bool Awoken;
     internal bool Started;
     internal bool EnableCalled;
     internal bool DestroyRequested;
-    internal ComponentHooks Hooks;
+    internal readonly ComponentHooks Hooks;
 
-    public GameObject GameObject => _gameObject;
-    public Transform Transform => _gameObject.Transform;
-    public override string Name { get => _gameObject.Name; set => _gameObject.Name = value; }
-    public string Tag => _gameObject.Tag;
-    public override bool IsAlive => _alive && _gameObject.IsAlive;
+    protected Component() => Hooks = ComponentHooks.For(GetType());
+
+    /// <summary>The object this component is on; there is always one once AddComponent has returned.</summary>
+    public GameObject GameObject => _gameObject ?? NotAttached();
+    public Transform Transform => GameObject.Transform;
+    public override string Name { get => GameObject.Name; set => GameObject.Name = value; }
+    public string Tag => GameObject.Tag;
+    public override bool IsAlive => _alive && GameObject.IsAlive;
+    /// <summary>The object's name for log lines, "?" before the component is on one.</summary>
+    internal string ObjectName => _gameObject?.Name ?? "?";
 
     /// <summary>Enabled flag of the component itself.</summary>
     public bool Enabled
@@ -40,12 +45,15 @@ public abstract class Component : EngineObject
     }
 
     /// <summary>Enabled and on an object active in the hierarchy.</summary>
-    public bool IsActiveAndEnabled => _enabled && _alive && _gameObject.ActiveInHierarchy;
+    public bool IsActiveAndEnabled => _enabled && _alive && GameObject.ActiveInHierarchy;
+
+    // Kept out of the getter, which stays small enough to inline in the frame loop.
+    private GameObject NotAttached()
+        => throw new InvalidOperationException($"{GetType().Name} is not on a game object; add it with AddComponent.");
 
     internal void Bind(GameObject go)
     {
         _gameObject = go;
-        Hooks = ComponentHooks.For(GetType());
     }
 
     internal void MarkDead() => _alive = false;
@@ -66,27 +74,27 @@ public abstract class Component : EngineObject
     protected internal virtual void OnApplicationFocus(bool focused) { }
     protected internal virtual void OnApplicationQuit() { }
 
-    public T GetComponent<T>() where T : class => _gameObject.GetComponent<T>();
-    public T AddComponent<T>() where T : Component, new() => _gameObject.AddComponent<T>();
-    public T GetComponentInChildren<T>(bool includeInactive = false) where T : class
-        => _gameObject.GetComponentInChildren<T>(includeInactive);
+    public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
+    public T AddComponent<T>() where T : Component, new() => GameObject.AddComponent<T>();
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+        => GameObject.GetComponentInChildren<T>(includeInactive);
     public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
-        => _gameObject.GetComponentsInChildren<T>(includeInactive);
-    public T GetComponentInParent<T>() where T : class => _gameObject.GetComponentInParent<T>();
+        => GameObject.GetComponentsInChildren<T>(includeInactive);
+    public T? GetComponentInParent<T>() where T : class => GameObject.GetComponentInParent<T>();
 
     // Coroutines -------------------------------------------------------------------------
 
-    /// <summary>Runs the routine at once up to its first yield, then across frames.</summary>
-    public Coroutine StartCoroutine(IEnumerator routine) => World.Current.Coroutines.Start(this, routine, null);
+    /// <summary>Runs the routine at once up to its first yield, then across frames; none when it cannot start.</summary>
+    public Coroutine? StartCoroutine(IEnumerator? routine) => World.Current.Coroutines.Start(this, routine, null);
 
     /// <summary>Starts the parameterless IEnumerator method of this name; it can be stopped by name.</summary>
-    public Coroutine StartCoroutine(string methodName, object argument = null)
+    public Coroutine? StartCoroutine(string methodName, object? argument = null)
     {
         var routine = MessageDispatcher.InvokeRoutine(this, methodName, argument);
         return routine == null ? null : World.Current.Coroutines.Start(this, routine, methodName);
     }
 
-    public void StopCoroutine(Coroutine coroutine) => World.Current.Coroutines.Stop(coroutine);
+    public void StopCoroutine(Coroutine? coroutine) => World.Current.Coroutines.Stop(coroutine);
     public void StopCoroutine(string methodName) => World.Current.Coroutines.StopByName(this, methodName);
     public void StopAllCoroutines() => World.Current.Coroutines.StopAll(this);
 
@@ -99,15 +107,15 @@ public abstract class Component : EngineObject
     public void InvokeRepeating(string methodName, float time, float repeatRate)
         => World.Current.Invokes.Add(this, methodName, null, time, repeatRate);
 
-    public void Invoke(Action action, float delay, string name = null)
+    public void Invoke(Action action, float delay, string? name = null)
         => World.Current.Invokes.Add(this, name, action, delay, -1f);
 
-    public void InvokeRepeating(Action action, float time, float repeatRate, string name = null)
+    public void InvokeRepeating(Action action, float time, float repeatRate, string? name = null)
         => World.Current.Invokes.Add(this, name, action, time, repeatRate);
 
     public void CancelInvoke() => World.Current.Invokes.Cancel(this, null);
     public void CancelInvoke(string methodName) => World.Current.Invokes.Cancel(this, methodName);
-    public bool IsInvoking(string methodName = null) => World.Current.Invokes.IsInvoking(this, methodName);
+    public bool IsInvoking(string? methodName = null) => World.Current.Invokes.IsInvoking(this, methodName);
 
-    public override string ToString() => $"{GetType().Name}({(_gameObject == null ? "?" : _gameObject.Name)})";
+    public override string ToString() => $"{GetType().Name}({ObjectName})";
 }

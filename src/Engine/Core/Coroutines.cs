@@ -32,20 +32,20 @@ public sealed class WaitUntil
 /// <summary>A running routine; yield it from another routine to wait for it to finish.</summary>
 public sealed class Coroutine
 {
-    internal Coroutine(Component owner, IEnumerator routine, string name)
+    internal Coroutine(Component owner, IEnumerator routine, string? name)
     {
         Owner = owner; Name = name;
         Stack.Push(routine);
     }
 
     internal readonly Component Owner;
-    internal readonly string Name;
+    internal readonly string? Name;
     internal readonly Stack<IEnumerator> Stack = new();
     internal long WakeTicks;
     internal bool Realtime;
     internal bool EndOfFrame;
-    internal Func<bool> Until;
-    internal Coroutine WaitingFor;
+    internal Func<bool>? Until;
+    internal Coroutine? WaitingFor;
     public bool IsDone { get; internal set; }
 }
 
@@ -54,13 +54,13 @@ internal sealed class CoroutineRunner
 {
     private readonly World _world;
     private readonly List<Coroutine> _running = new();
-    private Coroutine[] _snapshot = new Coroutine[16];
+    private Coroutine?[] _snapshot = new Coroutine?[16];
 
     public CoroutineRunner(World world) { _world = world; }
 
     public int Count => _running.Count;
 
-    public Coroutine Start(Component owner, IEnumerator routine, string name)
+    public Coroutine? Start(Component owner, IEnumerator? routine, string? name)
     {
         if (routine == null) return null;
         if (!owner.IsActiveAndEnabled)
@@ -74,7 +74,7 @@ internal sealed class CoroutineRunner
         return co;
     }
 
-    public void Stop(Coroutine co)
+    public void Stop(Coroutine? co)
     {
         if (co == null) return;
         co.IsDone = true;
@@ -95,14 +95,13 @@ internal sealed class CoroutineRunner
     {
         int n = _running.Count;
         if (n == 0) return;
-        if (_snapshot.Length < n) _snapshot = new Coroutine[Math.Max(n, _snapshot.Length * 2)];
-        _running.CopyTo(_snapshot);
+        Snapshot.Fill(_running, ref _snapshot);
         var time = _world.Time;
         for (int i = 0; i < n; i++)
         {
             var co = _snapshot[i];
             _snapshot[i] = null;
-            if (co.IsDone) continue;
+            if (co == null || co.IsDone) continue;
             if (!co.Owner.IsActiveAndEnabled) { co.IsDone = true; continue; }
             if (co.EndOfFrame != endOfFrame) continue;
             if (co.WaitingFor != null && !co.WaitingFor.IsDone) continue;

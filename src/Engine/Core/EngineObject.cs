@@ -9,21 +9,21 @@ public abstract class EngineObject
     public abstract bool IsAlive { get; }
 
     /// <summary>Destroys a game object (with its children) or a component at the end of the frame.</summary>
-    public static void Destroy(EngineObject obj)
+    public static void Destroy(EngineObject? obj)
     {
         if (obj == null || !obj.IsAlive) return;
         World.Current.RequestDestroy(obj);
     }
 
     /// <summary>Keeps the root of this object alive across scene loads.</summary>
-    public static void DontDestroyOnLoad(EngineObject obj)
+    public static void DontDestroyOnLoad(EngineObject? obj)
     {
         var go = obj as GameObject ?? (obj as Component)?.GameObject;
         if (go == null) return;
         go.Transform.Root.GameObject.MarkPersistent();
     }
 
-    public static T FindObjectOfType<T>(bool includeInactive = false) where T : class
+    public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class
         => World.Current.FindObjectOfType<T>(includeInactive);
 
     public static List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace SafariSmiles.Engine;
 
 /// <summary>A named object of the scene graph carrying a transform and components.</summary>
@@ -10,9 +12,9 @@ public sealed class GameObject : EngineObject
     internal bool DestroyRequested;
     internal readonly long Serial;
 
-    public GameObject(string name = "GameObject", Transform parent = null)
+    public GameObject(string name = "GameObject", Transform? parent = null)
     {
-        var world = World.Current ?? throw new InvalidOperationException("No world is running.");
+        var world = World.Current;
         Name = name ?? "GameObject";
         Transform = new Transform(this);
         Serial = world.NextSerial();
@@ -54,7 +56,8 @@ public sealed class GameObject : EngineObject
     public Component AddComponent(Type type)
     {
         ThrowIfDead();
-        var c = (Component)Activator.CreateInstance(type);
+        var c = Activator.CreateInstance(type) as Component
+                ?? throw new ArgumentException($"{type.Name} is not a component.", nameof(type));
         Attach(c);
         return c;
     }
@@ -66,14 +69,14 @@ public sealed class GameObject : EngineObject
         World.Current.OnComponentAdded(c);
     }
 
-    public T GetComponent<T>() where T : class
+    public T? GetComponent<T>() where T : class
     {
         foreach (var c in _components)
             if (c is T t && c.IsAlive) return t;
         return null;
     }
 
-    public bool TryGetComponent<T>(out T component) where T : class
+    public bool TryGetComponent<T>([NotNullWhen(true)] out T? component) where T : class
     {
         component = GetComponent<T>();
         return component != null;
@@ -87,7 +90,7 @@ public sealed class GameObject : EngineObject
         return list;
     }
 
-    public T GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
     {
         if (!includeInactive && !_activeInHierarchy) return null;
         var own = GetComponent<T>();
@@ -116,9 +119,9 @@ public sealed class GameObject : EngineObject
             child.GameObject.CollectInChildren(list, includeInactive);
     }
 
-    public T GetComponentInParent<T>() where T : class
+    public T? GetComponentInParent<T>() where T : class
     {
-        for (var t = Transform; t != null; t = t.Parent)
+        for (Transform? t = Transform; t != null; t = t.Parent)
         {
             var c = t.GameObject.GetComponent<T>();
             if (c != null) return c;
@@ -127,16 +130,16 @@ public sealed class GameObject : EngineObject
     }
 
     /// <summary>Calls the method of this name on every component that has one (by reflection, cached).</summary>
-    public void SendMessage(string methodName, object argument = null)
+    public void SendMessage(string methodName, object? argument = null)
         => MessageDispatcher.Send(this, methodName, argument);
 
     /// <summary>
     /// Finds an object by exact name, or by a slash path whose first part names a root ("Canvas/FadePanel").
     /// Active objects are preferred; an inactive one is returned when no active one has the name.
     /// </summary>
-    public static GameObject Find(string nameOrPath) => World.Current.Find(nameOrPath);
+    public static GameObject? Find(string? nameOrPath) => World.Current.Find(nameOrPath);
 
-    public static GameObject FindWithTag(string tag) => World.Current.FindWithTag(tag);
+    public static GameObject? FindWithTag(string tag) => World.Current.FindWithTag(tag);
 
     public static List<GameObject> FindGameObjectsWithTag(string tag) => World.Current.FindAllWithTag(tag);
 

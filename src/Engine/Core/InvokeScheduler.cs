@@ -5,9 +5,9 @@ internal sealed class InvokeScheduler
 {
     private sealed class Entry
     {
-        public Component Owner;
-        public string Name;
-        public Action Action;
+        public required Component Owner;
+        public string? Name;
+        public Action? Action;
         public long DueTicks;
         public long RepeatTicks; // < 0: once
         public bool Cancelled;
@@ -15,17 +15,20 @@ internal sealed class InvokeScheduler
 
     private readonly World _world;
     private readonly List<Entry> _entries = new();
-    private Entry[] _snapshot = new Entry[8];
+    private Entry?[] _snapshot = new Entry?[8];
 
     public InvokeScheduler(World world) { _world = world; }
 
-    public void Add(Component owner, string name, Action action, float delay, float repeat)
+    public void Add(Component owner, string? name, Action? action, float delay, float repeat)
     {
-        if (action == null && name == null) throw new ArgumentException("Invoke needs a method name or an action.");
-        if (action == null && MessageDispatcher.Lookup(owner.GetType(), name) == null)
+        if (action == null)
         {
-            Log.Error($"Trying to Invoke method: {owner.GetType().Name}.{name} couldn't be called.");
-            return;
+            if (name == null) throw new ArgumentException("Invoke needs a method name or an action.");
+            if (MessageDispatcher.Lookup(owner.GetType(), name) == null)
+            {
+                Log.Error($"Trying to Invoke method: {owner.GetType().Name}.{name} couldn't be called.");
+                return;
+            }
         }
         _entries.Add(new Entry
         {
@@ -35,13 +38,13 @@ internal sealed class InvokeScheduler
         });
     }
 
-    public void Cancel(Component owner, string name)
+    public void Cancel(Component owner, string? name)
     {
         foreach (var e in _entries)
             if (e.Owner == owner && (name == null || e.Name == name)) e.Cancelled = true;
     }
 
-    public bool IsInvoking(Component owner, string name)
+    public bool IsInvoking(Component owner, string? name)
     {
         foreach (var e in _entries)
             if (!e.Cancelled && e.Owner == owner && (name == null || e.Name == name)) return true;
@@ -52,14 +55,14 @@ internal sealed class InvokeScheduler
     {
         int n = _entries.Count;
         if (n == 0) return;
-        if (_snapshot.Length < n) _snapshot = new Entry[Math.Max(n, _snapshot.Length * 2)];
-        _entries.CopyTo(_snapshot);
+        Snapshot.Fill(_entries, ref _snapshot);
         long now = _world.Time.ScaledTicks;
         bool removeAny = false;
         for (int i = 0; i < n; i++)
         {
             var e = _snapshot[i];
             _snapshot[i] = null;
+            if (e == null) continue;
             if (!e.Owner.IsAlive) { e.Cancelled = true; }
             if (e.Cancelled) { removeAny = true; continue; }
             if (now < e.DueTicks || !e.Owner.IsActiveAndEnabled) continue;
@@ -68,7 +71,7 @@ internal sealed class InvokeScheduler
             try
             {
                 if (e.Action != null) e.Action();
-                else MessageDispatcher.Call(e.Owner, e.Name, null);
+                else if (e.Name != null) MessageDispatcher.Call(e.Owner, e.Name, null);
             }
             catch (Exception ex)
             {

@@ -41,10 +41,15 @@ public static class Log
     }
 }
 
+/// <summary>Lines at or above <see cref="MinimumLevel"/> to the terminal: information to standard output, the rest to standard error.</summary>
 public sealed class ConsoleLogSink : ILogSink
 {
+    /// <summary>A player who starts the game from a terminal sees warnings and errors, not the game's diary.</summary>
+    public LogLevel MinimumLevel { get; set; } = LogLevel.Info;
+
     public void Write(LogLevel level, string message)
     {
+        if (level < MinimumLevel) return;
         var w = level == LogLevel.Info ? Console.Out : Console.Error;
         w.WriteLine(level switch { LogLevel.Warning => "warning: ", LogLevel.Error => "error: ", _ => "" } + message);
     }

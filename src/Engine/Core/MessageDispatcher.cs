@@ -8,12 +8,13 @@ namespace SafariSmiles.Engine;
 internal static class MessageDispatcher
 {
     private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
-    private static readonly ConcurrentDictionary<(Type, string), MethodInfo> Cache = new();
+    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> Cache = new();
 
-    public static MethodInfo Lookup(Type type, string name)
+    /// <summary>The instance method of this name taking at most one argument, or none.</summary>
+    public static MethodInfo? Lookup(Type type, string name)
         => Cache.GetOrAdd((type, name), key =>
         {
-            for (var t = key.Item1; t != null; t = t.BaseType)
+            for (Type? t = key.Item1; t != null; t = t.BaseType)
             {
                 foreach (var m in t.GetMethods(Flags | BindingFlags.DeclaredOnly))
                     if (m.Name == key.Item2 && m.GetParameters().Length <= 1) return m;
@@ -21,7 +22,7 @@ internal static class MessageDispatcher
             return null;
         });
 
-    public static object Call(object target, string name, object argument)
+    public static object? Call(object target, string name, object? argument)
     {
         var m = Lookup(target.GetType(), name);
         if (m == null) return null;
@@ -29,7 +30,7 @@ internal static class MessageDispatcher
         return m.Invoke(target, ps.Length == 0 ? null : new[] { argument });
     }
 
-    public static void Send(GameObject go, string name, object argument)
+    public static void Send(GameObject go, string name, object? argument)
     {
         var comps = go.Components;
         for (int i = 0; i < comps.Count; i++)
@@ -40,7 +41,7 @@ internal static class MessageDispatcher
         }
     }
 
-    public static IEnumerator InvokeRoutine(Component c, string name, object argument)
+    public static IEnumerator? InvokeRoutine(Component c, string name, object? argument)
     {
         var m = Lookup(c.GetType(), name);
         if (m == null || !typeof(IEnumerator).IsAssignableFrom(m.ReturnType))
@@ -48,6 +49,6 @@ internal static class MessageDispatcher
             Log.Error($"Coroutine '{name}' couldn't be started: no such IEnumerator method on {c.GetType().Name}.");
             return null;
         }
-        return (IEnumerator)Call(c, name, argument);
+        return (IEnumerator?)Call(c, name, argument);
     }
 }

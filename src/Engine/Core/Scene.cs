@@ -8,7 +8,8 @@ public readonly struct Scene : IEquatable<Scene>
         Name = name; BuildIndex = buildIndex; Handle = handle;
     }
 
-    public string Name { get; }
+    /// <summary>None for the empty scene (before the first load).</summary>
+    public string? Name { get; }
     public int BuildIndex { get; }
     internal int Handle { get; }
     public bool IsValid => Name != null;
@@ -17,7 +18,7 @@ public readonly struct Scene : IEquatable<Scene>
     public static Scene Persistent => new("DontDestroyOnLoad", -1, -1);
 
     public bool Equals(Scene other) => Handle == other.Handle && Name == other.Name;
-    public override bool Equals(object obj) => obj is Scene s && Equals(s);
+    public override bool Equals(object? obj) => obj is Scene s && Equals(s);
     public override int GetHashCode() => Handle;
     public static bool operator ==(Scene a, Scene b) => a.Equals(b);
     public static bool operator !=(Scene a, Scene b) => !a.Equals(b);

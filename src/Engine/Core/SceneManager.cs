@@ -6,19 +6,19 @@ public sealed class SceneRegistry
     private readonly List<(string Name, Action<Scene> Build)> _scenes = new();
     private readonly World _world;
     private int _nextHandle = 1;
-    internal string PendingName;
+    internal string? PendingName;
 
     internal SceneRegistry(World world) { _world = world; }
 
     public Scene ActiveScene { get; internal set; }
-    public event Action<Scene, LoadSceneMode> SceneLoaded;
+    public event Action<Scene, LoadSceneMode>? SceneLoaded;
     /// <summary>Raised for every load request, known scene or not, before it is checked.</summary>
-    public event Action<string> LoadRequested;
+    public event Action<string>? LoadRequested;
     /// <summary>
     /// Raised with the scene's name (or "#index") when a load cannot be done: the scene is not in the list, or
     /// building it failed (then the half-built scene is active and no <see cref="SceneLoaded"/> follows).
     /// </summary>
-    public event Action<string> LoadFailed;
+    public event Action<string>? LoadFailed;
     public int Count => _scenes.Count;
 
     /// <summary>Registers a scene; the build index is the registration order.</summary>
@@ -36,7 +36,7 @@ public sealed class SceneRegistry
         return -1;
     }
 
-    public string NameOf(int buildIndex) => buildIndex >= 0 && buildIndex < _scenes.Count ? _scenes[buildIndex].Name : null;
+    public string? NameOf(int buildIndex) => buildIndex >= 0 && buildIndex < _scenes.Count ? _scenes[buildIndex].Name : null;
 
     /// <summary>Asks for a scene; it replaces the current one at the end of this frame.</summary>
     public void Load(string name)

@@ -10,7 +10,7 @@ namespace SafariSmiles.Engine;
 public sealed class Transform
 {
     private readonly List<Transform> _children = new();
-    private Transform _parent;
+    private Transform? _parent;
     private Vector3 _localPosition;
     private Vector3 _localScale = Vector3.One;
     private Vector3 _localEuler;
@@ -23,7 +23,7 @@ public sealed class Transform
 
     public GameObject GameObject { get; }
     public string Name => GameObject.Name;
-    public Transform Parent => _parent;
+    public Transform? Parent => _parent;
     public int ChildCount => _children.Count;
     public Transform Root => _parent == null ? this : _parent.Root;
     public Transform GetChild(int index) => _children[index];
@@ -100,10 +100,10 @@ public sealed class Transform
 
     public void Translate(Vector3 delta) => LocalPosition = _localPosition + delta;
 
-    public void SetParent(Transform parent, bool worldPositionStays = true)
+    public void SetParent(Transform? parent, bool worldPositionStays = true)
     {
         if (parent == _parent) return;
-        for (var p = parent; p != null; p = p._parent)
+        for (Transform? p = parent; p != null; p = p._parent)
             if (p == this) throw new InvalidOperationException($"Cannot parent '{Name}' under its own child.");
         var worldPos = Position;
         var worldScale = LossyScale;
@@ -124,10 +124,10 @@ public sealed class Transform
     }
 
     /// <summary>Finds a descendant by a slash-separated path of child names ("Head/Eyes/Pupil").</summary>
-    public Transform Find(string path)
+    public Transform? Find(string? path)
     {
         if (string.IsNullOrEmpty(path)) return null;
-        var t = this;
+        Transform? t = this;
         int start = 0;
         while (start <= path.Length)
         {
@@ -141,7 +141,7 @@ public sealed class Transform
         return t;
     }
 
-    private Transform FindDirectChild(string path, int start, int length)
+    private Transform? FindDirectChild(string path, int start, int length)
     {
         foreach (var c in _children)
         {
@@ -153,7 +153,7 @@ public sealed class Transform
     }
 
     /// <summary>Depth-first search for a descendant with this exact name.</summary>
-    public Transform FindDeep(string name)
+    public Transform? FindDeep(string name)
     {
         foreach (var c in _children)
         {
@@ -175,7 +175,7 @@ public sealed class Transform
 
     public bool IsChildOf(Transform other)
     {
-        for (var p = this; p != null; p = p._parent) if (p == other) return true;
+        for (Transform? p = this; p != null; p = p._parent) if (p == other) return true;
         return false;
     }
 

@@ -8,8 +8,11 @@ namespace SafariSmiles.Engine;
 /// </summary>
 public sealed class World
 {
-    private static World _current;
-    public static World Current => _current;
+    private static World? _current;
+    /// <summary>The running world; using the engine before one is made is an error.</summary>
+    public static World Current => _current ?? NoWorld();
+    /// <summary>The running world, or none before the first one is made.</summary>
+    public static World? CurrentOrNone => _current;
 
     private readonly List<GameObject> _objects = new();
     private readonly List<Component> _updaters = new();
@@ -18,7 +21,7 @@ public sealed class World
     private readonly List<Component> _pendingStart = new();
     private readonly List<Component> _deferredAwake = new();
     private readonly List<EngineObject> _destroyQueue = new();
-    private Component[] _snapshot = new Component[64];
+    private Component?[] _snapshot = new Component?[64];
     private long _serial;
     private double _tickCarry;
     private bool _building;
@@ -57,11 +60,14 @@ public sealed class World
     public ScreenInfo Screen { get; }
     public ParticleRegistry Particles { get; }
     public bool QuitRequested { get; internal set; }
-    internal Camera MainCamera;
+    internal Camera? MainCamera;
     // While a scene is built it is already the active one, so new objects always join the active scene.
     internal Scene SceneForNewObjects => Scenes.ActiveScene;
     public IReadOnlyList<GameObject> Objects => _objects;
     public int CoroutineCount => Coroutines.Count;
+
+    // Kept out of the getter, which stays small enough to inline.
+    private static World NoWorld() => throw new InvalidOperationException("No world is running.");
 
     /// <summary>Makes this world the current one again (tests that juggle two worlds).</summary>
     public void MakeCurrent() => _current = this;
@@ -77,7 +83,7 @@ public sealed class World
     // ---------------------------------------------------------------- the frame
 
     /// <summary>Runs one frame of <paramref name="seconds"/> of real time; <paramref name="draw"/> is the host's drawing.</summary>
-    public void Frame(double seconds, Action draw = null)
+    public void Frame(double seconds, Action? draw = null)
     {
         // Sub-tick remainders carry over, so 1/60 s frames add up to exactly one minute per 3600 frames.
         double exact = Math.Max(0, seconds) * GameTime.TicksPerSecond + _tickCarry;
@@ -141,13 +147,12 @@ public sealed class World
     {
         int n = list.Count;
         if (n == 0) return;
-        if (_snapshot.Length < n) _snapshot = new Component[Math.Max(n, _snapshot.Length * 2)];
-        list.CopyTo(_snapshot);
+        Snapshot.Fill(list, ref _snapshot);
         for (int i = 0; i < n; i++)
         {
             var c = _snapshot[i];
             _snapshot[i] = null;
-            if (!c.IsActiveAndEnabled) continue;
+            if (c == null || !c.IsActiveAndEnabled) continue;
             if (!c.Started) { StartComponent(c); if (!c.IsActiveAndEnabled) continue; }
             try
             {
@@ -168,14 +173,13 @@ public sealed class World
         while (_pendingStart.Count > 0 && guard++ < 8)
         {
             int n = _pendingStart.Count;
-            if (_snapshot.Length < n) _snapshot = new Component[Math.Max(n, _snapshot.Length * 2)];
-            _pendingStart.CopyTo(_snapshot);
+            Snapshot.Fill(_pendingStart, ref _snapshot);
             _pendingStart.Clear();
             for (int i = 0; i < n; i++)
             {
                 var c = _snapshot[i];
                 _snapshot[i] = null;
-                if (c.Started || !c.IsAlive) continue;
+                if (c == null || c.Started || !c.IsAlive) continue;
                 if (!c.IsActiveAndEnabled) { _pendingStart.Add(c); continue; }
                 StartComponent(c);
             }
@@ -196,7 +200,7 @@ public sealed class World
     internal static void LogCallbackFailure(Component c, string step, Exception e)
         => Log.Error($"{c.GetType().Name}.{step} on '{SafeName(c)}' failed: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
 
-    private static string SafeName(Component c) => c.GameObject?.Name ?? "?";
+    private static string SafeName(Component c) => c.ObjectName;
 
     // ---------------------------------------------------------------- components
 
@@ -368,7 +372,7 @@ public sealed class World
 
     // ---------------------------------------------------------------- lookups
 
-    internal GameObject Find(string nameOrPath)
+    internal GameObject? Find(string? nameOrPath)
     {
         if (string.IsNullOrEmpty(nameOrPath)) return null;
         int slash = nameOrPath.IndexOf('/');
@@ -376,7 +380,7 @@ public sealed class World
         {
             var rootName = nameOrPath.Substring(0, slash);
             var rest = nameOrPath.Substring(slash + 1);
-            GameObject fallback = null;
+            GameObject? fallback = null;
             foreach (var go in _objects)
             {
                 if (!go.IsAlive || go.Name != rootName) continue;
@@ -387,7 +391,7 @@ public sealed class World
             }
             return fallback;
         }
-        GameObject inactive = null;
+        GameObject? inactive = null;
         foreach (var go in _objects)
         {
             if (!go.IsAlive || go.Name != nameOrPath) continue;
@@ -397,7 +401,7 @@ public sealed class World
         return inactive;
     }
 
-    internal GameObject FindWithTag(string tag)
+    internal GameObject? FindWithTag(string tag)
     {
         foreach (var go in _objects) if (go.IsAlive && go.ActiveInHierarchy && go.Tag == tag) return go;
         return null;
@@ -410,7 +414,7 @@ public sealed class World
         return list;
     }
 
-    internal T FindObjectOfType<T>(bool includeInactive) where T : class
+    internal T? FindObjectOfType<T>(bool includeInactive) where T : class
     {
         foreach (var go in _objects)
         {

@@ -19,10 +19,10 @@ public sealed class HeadlessHost
     public FrameStats Stats { get; } = new();
 
     /// <summary>Called before every frame (the demo player looks at the scene and moves the pointer here).</summary>
-    public Action<World> BeforeFrame { get; set; }
+    public Action<World>? BeforeFrame { get; set; }
 
     /// <summary>Called after every frame; returning true stops the run.</summary>
-    public Func<bool> ShouldStop { get; set; }
+    public Func<bool>? ShouldStop { get; set; }
 
     /// <summary>Runs until <paramref name="maxFrames"/>, a quit request or <see cref="ShouldStop"/>.</summary>
     public void Run(World world, long maxFrames = long.MaxValue)

@@ -14,9 +14,10 @@ internal sealed class PointerEventSystem
     private enum Kind { Down, Up, Click, BeginDrag, Drag, EndDrag }
 
     private readonly World _world;
-    private PointerEventData _data;
-    private GameObject _target;
-    private GameObject _upObject, _clickObject, _beginDragObject, _dragObject, _endDragObject;
+    // The gesture under way: none between a release and the next press.
+    private PointerEventData? _data;
+    private GameObject? _target;
+    private GameObject? _upObject, _clickObject, _beginDragObject, _dragObject, _endDragObject;
     private Vector2 _last;
 
     public PointerEventSystem(World world) { _world = world; }
@@ -35,55 +36,58 @@ internal sealed class PointerEventSystem
             PressTarget = _target,
         };
         if (_target == null) return;
-        _data.PointerPress = FindHandler(Kind.Down) ?? FindHandler(Kind.Click);
+        var data = _data;
+        data.PointerPress = FindHandler(Kind.Down) ?? FindHandler(Kind.Click);
         _upObject = FindHandler(Kind.Up);
         _clickObject = FindHandler(Kind.Click);
         _beginDragObject = FindHandler(Kind.BeginDrag);
         _dragObject = FindHandler(Kind.Drag);
         _endDragObject = FindHandler(Kind.EndDrag);
-        Send(Kind.Down);
+        SendTo(data, FindHandler(Kind.Down), Kind.Down);
     }
 
     public void Move(Vector2 screen)
     {
-        if (_data == null) return;
-        Advance(screen);
+        var data = _data;
+        if (data == null) return;
+        Advance(data, screen);
         if (_target == null) return;
-        if (!_data.Dragging)
+        if (!data.Dragging)
         {
-            if (Vector2.DistanceSquared(screen, _data.PressPosition) <= InputSystem.DragThreshold * InputSystem.DragThreshold) return;
+            if (Vector2.DistanceSquared(screen, data.PressPosition) <= InputSystem.DragThreshold * InputSystem.DragThreshold) return;
             if (_beginDragObject == null && _dragObject == null && _endDragObject == null) return;
-            _data.Dragging = true;
-            SendTo(_beginDragObject, Kind.BeginDrag);
+            data.Dragging = true;
+            SendTo(data, _beginDragObject, Kind.BeginDrag);
         }
-        SendTo(_dragObject, Kind.Drag);
+        SendTo(data, _dragObject, Kind.Drag);
     }
 
     public void Release(Vector2 screen)
     {
-        if (_data == null) return;
-        Advance(screen);
+        var data = _data;
+        if (data == null) return;
+        Advance(data, screen);
         if (_target != null)
         {
-            SendTo(_upObject, Kind.Up);
-            if (!_data.Dragging && FindTarget(screen, out _) == _target) SendTo(_clickObject, Kind.Click);
-            if (_data.Dragging) SendTo(_endDragObject, Kind.EndDrag);
+            SendTo(data, _upObject, Kind.Up);
+            if (!data.Dragging && FindTarget(screen, out _) == _target) SendTo(data, _clickObject, Kind.Click);
+            if (data.Dragging) SendTo(data, _endDragObject, Kind.EndDrag);
         }
-        _data.Dragging = false;
+        data.Dragging = false;
         _data = null;
         _target = null;
         _upObject = _clickObject = _beginDragObject = _dragObject = _endDragObject = null;
     }
 
-    private void Advance(Vector2 screen)
+    private void Advance(PointerEventData data, Vector2 screen)
     {
-        _data.Delta = screen - _last;
-        _data.Position = screen;
-        _data.WorldPosition = ToWorld(screen);
+        data.Delta = screen - _last;
+        data.Position = screen;
+        data.WorldPosition = ToWorld(screen);
         _last = screen;
     }
 
-    private GameObject FindTarget(Vector2 screen, out Vector2 world)
+    private GameObject? FindTarget(Vector2 screen, out Vector2 world)
     {
         world = ToWorld(screen);
         var ui = UIHitTest.Find(_world, screen);
@@ -99,7 +103,7 @@ internal sealed class PointerEventSystem
     }
 
     /// <summary>The first object from the press target up that has an active handler of this kind.</summary>
-    private GameObject FindHandler(Kind kind)
+    private GameObject? FindHandler(Kind kind)
     {
         for (var t = _target?.Transform; t != null; t = t.Parent)
         {
@@ -113,24 +117,20 @@ internal sealed class PointerEventSystem
         return null;
     }
 
-    /// <summary>Calls every handler of this kind on the first object that has one; returns that object.</summary>
-    private GameObject Send(Kind kind) => SendTo(FindHandler(kind), kind);
-
     /// <summary>Calls every active handler of this kind on <paramref name="go"/> (chosen at the press).</summary>
-    private GameObject SendTo(GameObject go, Kind kind)
+    private void SendTo(PointerEventData data, GameObject? go, Kind kind)
     {
-        if (go == null || !go.IsAlive || !go.ActiveInHierarchy) return null;
-        _data.Used = false;
+        if (go == null || !go.IsAlive || !go.ActiveInHierarchy) return;
+        data.Used = false;
         var comps = go.Components;
         int n = comps.Count;
         for (int i = 0; i < n && i < comps.Count; i++)
         {
             var c = comps[i];
             if (!c.IsActiveAndEnabled || !Handles(c, kind)) continue;
-            try { Call(c, kind); }
+            try { Call(c, kind, data); }
             catch (Exception e) { World.LogCallbackFailure(c, MethodName(kind), e); }
         }
-        return go;
     }
 
     private static bool Handles(Component c, Kind kind) => kind switch
@@ -143,16 +143,16 @@ internal sealed class PointerEventSystem
         _ => c is IEndDragHandler,
     };
 
-    private void Call(Component c, Kind kind)
+    private static void Call(Component c, Kind kind, PointerEventData data)
     {
         switch (kind)
         {
-            case Kind.Down: ((IPointerDownHandler)c).OnPointerDown(_data); break;
-            case Kind.Up: ((IPointerUpHandler)c).OnPointerUp(_data); break;
-            case Kind.Click: ((IPointerClickHandler)c).OnPointerClick(_data); break;
-            case Kind.BeginDrag: ((IBeginDragHandler)c).OnBeginDrag(_data); break;
-            case Kind.Drag: ((IDragHandler)c).OnDrag(_data); break;
-            default: ((IEndDragHandler)c).OnEndDrag(_data); break;
+            case Kind.Down: ((IPointerDownHandler)c).OnPointerDown(data); break;
+            case Kind.Up: ((IPointerUpHandler)c).OnPointerUp(data); break;
+            case Kind.Click: ((IPointerClickHandler)c).OnPointerClick(data); break;
+            case Kind.BeginDrag: ((IBeginDragHandler)c).OnBeginDrag(data); break;
+            case Kind.Drag: ((IDragHandler)c).OnDrag(data); break;
+            default: ((IEndDragHandler)c).OnEndDrag(data); break;
         }
     }
 

@@ -10,9 +10,9 @@ public sealed class PointerEventData
     /// <summary>The pointer in world units, through the main camera.</summary>
     public Vector2 WorldPosition { get; internal set; }
     /// <summary>The object the press went to (the handler that took it).</summary>
-    public GameObject PointerPress { get; internal set; }
-    /// <summary>The collider or UI element first hit by the press.</summary>
-    public GameObject PressTarget { get; internal set; }
+    public GameObject? PointerPress { get; internal set; }
+    /// <summary>The collider or UI element first hit by the press; none when the press hit nothing.</summary>
+    public GameObject? PressTarget { get; internal set; }
     public bool Dragging { get; internal set; }
     public int PointerId { get; internal set; }
     /// <summary>Set by a handler to stop the event travelling further up the parents.</summary>

@@ -26,8 +26,8 @@ public abstract class Collider2D : Component
     internal float MinX, MinY, MaxX, MaxY;
     internal float WorldZ;
 
-    // Filled at the start of each physics step.
-    internal Rigidbody2D StepBody;
+    // Filled at the start of each physics step: the enabled body this collider moves with, if any.
+    internal Rigidbody2D? StepBody;
 
     /// <summary>Shift of the shape from the object's origin, in the object's local units.</summary>
     public Vector2 Offset
@@ -40,7 +40,7 @@ public abstract class Collider2D : Component
     public bool IsTrigger { get; set; }
 
     /// <summary>The nearest 2D body on this object or one of its parents, if any.</summary>
-    public Rigidbody2D AttachedRigidbody => FindBody();
+    public Rigidbody2D? AttachedRigidbody => FindBody();
 
     /// <summary>The world rectangle around the shape.</summary>
     public (Vector2 Min, Vector2 Max) WorldBounds
@@ -85,9 +85,9 @@ public abstract class Collider2D : Component
             : ShapeMath.PointInPolygon(WorldPoints, PointCount, p);
     }
 
-    internal Rigidbody2D FindBody()
+    internal Rigidbody2D? FindBody()
     {
-        for (var t = Transform; t != null; t = t.Parent)
+        for (Transform? t = Transform; t != null; t = t.Parent)
         {
             var comps = t.GameObject.Components;
             for (int i = 0; i < comps.Count; i++)

@@ -5,7 +5,7 @@ public static class Physics2D
 {
     private static Physics2DWorld P => World.Current.Physics;
 
-    public static Collider2D OverlapPoint(Vector2 point) => P.OverlapPoint(point);
+    public static Collider2D? OverlapPoint(Vector2 point) => P.OverlapPoint(point);
 
     public static int OverlapPointAll(Vector2 point, List<Collider2D> results) => P.OverlapPointAll(point, results);
 

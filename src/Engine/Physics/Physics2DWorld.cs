@@ -82,9 +82,9 @@ public sealed class Physics2DWorld
 
     // ---------------------------------------------------------------- queries
 
-    public Collider2D OverlapPoint(Vector2 point)
+    public Collider2D? OverlapPoint(Vector2 point)
     {
-        Collider2D best = null;
+        Collider2D? best = null;
         foreach (var c in _colliders)
         {
             c.RefreshGeometry();
@@ -116,7 +116,7 @@ public sealed class Physics2DWorld
         if (float.IsNaN(distance) || distance < 0f) return default;
         float len = direction.Length();
         var dir = len > 0f ? direction / len : Vector2.Zero;
-        Collider2D best = null;
+        Collider2D? best = null;
         float bestT = 0f;
         foreach (var c in _colliders)
         {
@@ -138,7 +138,7 @@ public sealed class Physics2DWorld
         var d = ray.Direction;
         float len = d.Length();
         if (len == 0f || d.Z == 0f || float.IsNaN(distance) || distance < 0f) return default;
-        Collider2D best = null;
+        Collider2D? best = null;
         float bestT = 0f;
         Vector2 bestPoint = default;
         foreach (var c in _colliders)

@@ -6,7 +6,8 @@ namespace SafariSmiles.Engine;
 /// </summary>
 public sealed class Camera : Component
 {
-    public static Camera Main
+    /// <summary>The first active camera of the scene; none in a scene without one.</summary>
+    public static Camera? Main
     {
         get
         {

@@ -10,7 +10,7 @@ internal struct DrawBatch
     public long Sequence;
     /// <summary>Index of the staged command, or -1 for a particle system.</summary>
     public int Staged;
-    public ParticleSystem Particles;
+    public ParticleSystem? Particles;
 
     /// <summary>Lower sorting order first; then farther (larger z) first; then the older object; then collection order.</summary>
     public static readonly Comparison<DrawBatch> InDrawingOrder = Compare;

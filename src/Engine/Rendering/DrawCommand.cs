@@ -53,12 +53,12 @@ public struct DrawCommand
 {
     public DrawKind Kind;
     /// <summary>The picture for <see cref="DrawKind.Sprite"/>; may also be set on a Rect made for a sprite without SVG.</summary>
-    public Sprite Sprite;
+    public Sprite? Sprite;
     public Matrix3x2 Transform;
     public Vector2 Size;
     public Vector2 Pivot;
     public Color Color;
-    public string Text;
+    public string? Text;
     public float FontSize;
     public TextAlign Align;
     public bool FlipX, FlipY;
@@ -69,5 +69,5 @@ public struct DrawCommand
     /// <summary>Text outline thickness in local units.</summary>
     public float OutlineWidth;
     /// <summary>The object the item belongs to, for tests and debugging; hosts need not read it.</summary>
-    public GameObject Owner;
+    public GameObject? Owner;
 }

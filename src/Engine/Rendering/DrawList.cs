@@ -161,7 +161,7 @@ public sealed class DrawList
         }
     }
 
-    private void AddBatch(int order, GameObject go, int staged, ParticleSystem particles)
+    private void AddBatch(int order, GameObject go, int staged, ParticleSystem? particles)
     {
         if (_batchCount == _batches.Length) Array.Resize(ref _batches, _batches.Length * 2);
         _batches[_batchCount++] = new DrawBatch

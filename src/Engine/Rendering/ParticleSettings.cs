@@ -44,7 +44,7 @@ public sealed class ParticleSettings
     /// <summary>Fraction of the life that keeps the start tint before it moves to the end tint.</summary>
     public float ColorHold;
     /// <summary>Optional colours, one picked at random for each particle.</summary>
-    public Color[] Palette;
+    public Color[]? Palette;
 
     /// <summary>Spin in degrees per second, drawn per particle from the range (either sign as given).</summary>
     public float RotationSpeedMin, RotationSpeedMax;
@@ -61,7 +61,7 @@ public sealed class ParticleSettings
 
     public ParticleKind Kind = ParticleKind.Circle;
     /// <summary>When set, each particle draws this sprite (its width follows the sprite's aspect) instead of <see cref="Kind"/>.</summary>
-    public Sprite Sprite;
+    public Sprite? Sprite;
 
     public ParticleSettings Clone()
     {

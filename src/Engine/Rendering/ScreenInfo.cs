@@ -23,7 +23,23 @@ public sealed class ScreenInfo
     public int ViewX { get; private set; }
     public int ViewY { get; private set; }
     public float Dpi { get; set; } = 96f;
+    /// <summary>Whether the window fills the screen now (the window host keeps this up to date).</summary>
     public bool Fullscreen { get; set; }
+
+    /// <summary>What the game last asked for and the host has not carried out yet, or null.</summary>
+    public bool? FullscreenRequest { get; private set; }
+
+    /// <summary>Asks the host to make the window fullscreen or windowed from the next frame on.</summary>
+    public void RequestFullscreen(bool fullscreen) => FullscreenRequest = fullscreen;
+
+    /// <summary>The host takes the pending request (once) to carry it out.</summary>
+    public bool TakeFullscreenRequest(out bool fullscreen)
+    {
+        fullscreen = FullscreenRequest ?? Fullscreen;
+        bool pending = FullscreenRequest.HasValue;
+        FullscreenRequest = null;
+        return pending;
+    }
     /// <summary>Bumped on every resize, so layouts that depend on the size can refresh lazily.</summary>
     public int Version { get; private set; }
 
@@ -76,4 +92,18 @@ public static class Screen
     public static int Width => World.Current.Screen.Width;
     public static int Height => World.Current.Screen.Height;
     public static float Dpi => World.Current.Screen.Dpi;
+
+    /// <summary>
+    /// Whether the window fills the screen, counting a change asked for and not yet carried out; setting it
+    /// asks the host for the change (without a window it is only remembered).
+    /// </summary>
+    public static bool FullScreen
+    {
+        get
+        {
+            var screen = World.Current.Screen;
+            return screen.FullscreenRequest ?? screen.Fullscreen;
+        }
+        set => World.Current.Screen.RequestFullscreen(value);
+    }
 }

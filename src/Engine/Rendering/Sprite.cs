@@ -6,7 +6,7 @@ namespace SafariSmiles.Engine;
 /// </summary>
 public sealed class Sprite
 {
-    public Sprite(string path, byte[] svg, float pixelWidth, float pixelHeight, Vector2 pivot, float pixelsPerUnit = 100f)
+    public Sprite(string path, byte[]? svg, float pixelWidth, float pixelHeight, Vector2 pivot, float pixelsPerUnit = 100f)
     {
         Path = path; Svg = svg; PixelWidth = pixelWidth; PixelHeight = pixelHeight; Pivot = pivot; PixelsPerUnit = pixelsPerUnit;
     }
@@ -14,7 +14,7 @@ public sealed class Sprite
     /// <summary>Resource path it was loaded from ("ToolsIcons/Toothbrush").</summary>
     public string Path { get; }
     /// <summary>The SVG document's bytes; null for a sprite that draws as a plain rectangle.</summary>
-    public byte[] Svg { get; }
+    public byte[]? Svg { get; }
     public float PixelWidth { get; }
     public float PixelHeight { get; }
     /// <summary>Pivot in 0..1 of the width and height, (0.5, 0.5) is the centre.</summary>
@@ -25,7 +25,7 @@ public sealed class Sprite
     /// <summary>True for the stand-in drawn where an SVG was missing or broken.</summary>
     public bool IsPlaceholder { get; init; }
     /// <summary>Opaque slot for the host's texture; the engine never looks at it.</summary>
-    public object HostCache { get; set; }
+    public object? HostCache { get; set; }
 
     public override string ToString() => $"Sprite({Path})";
 }

@@ -6,10 +6,21 @@ public static class SpriteBuilder
     /// <summary>A sprite without a picture: drawn as a rectangle of the renderer's colour at its DrawSize.</summary>
     public static readonly Sprite Blank = new("(blank)", null, 100f, 100f, new Vector2(0.5f, 0.5f));
 
-    public static GameObject Sprite(string name, Transform parent, Sprite sprite, Vector2 pos, int order = 0)
+    public static GameObject Sprite(string name, Transform? parent, Sprite? sprite, Vector2 pos, int order = 0)
         => Sprite(name, parent, sprite, new Vector3(pos.X, pos.Y, 0f), order, Color.White);
 
-    public static GameObject Sprite(string name, Transform parent, Sprite sprite, Vector3 pos, int order, Color color)
+    public static GameObject Sprite(string name, Transform? parent, Sprite? sprite, Vector3 pos, int order, Color color)
+        => Renderer(name, parent, sprite, pos, order, color).GameObject;
+
+    /// <summary>A plain coloured rectangle of <paramref name="size"/> world units.</summary>
+    public static GameObject Rect(string name, Transform? parent, Vector2 size, Color color, Vector2 pos, int order = 0)
+    {
+        var sr = Renderer(name, parent, Blank, new Vector3(pos.X, pos.Y, 0f), order, color);
+        sr.DrawSize = size;
+        return sr.GameObject;
+    }
+
+    private static SpriteRenderer Renderer(string name, Transform? parent, Sprite? sprite, Vector3 pos, int order, Color color)
     {
         var go = new GameObject(name, parent);
         go.Transform.LocalPosition = pos;
@@ -17,18 +28,10 @@ public static class SpriteBuilder
         sr.Sprite = sprite;
         sr.SortingOrder = order;
         sr.Color = color;
-        return go;
+        return sr;
     }
 
-    /// <summary>A plain coloured rectangle of <paramref name="size"/> world units.</summary>
-    public static GameObject Rect(string name, Transform parent, Vector2 size, Color color, Vector2 pos, int order = 0)
-    {
-        var go = Sprite(name, parent, Blank, new Vector3(pos.X, pos.Y, 0f), order, color);
-        go.GetComponent<SpriteRenderer>().DrawSize = size;
-        return go;
-    }
-
-    public static GameObject Text(string name, Transform parent, string text, Vector2 pos, float fontSize, Color color, int order = 0)
+    public static GameObject Text(string name, Transform? parent, string text, Vector2 pos, float fontSize, Color color, int order = 0)
     {
         var go = new GameObject(name, parent);
         go.Transform.LocalPosition = new Vector3(pos.X, pos.Y, 0f);
@@ -40,7 +43,7 @@ public static class SpriteBuilder
         return go;
     }
 
-    public static ParticleSystem Particles(string name, Transform parent, ParticleSettings settings, Vector2 pos, int order = 0)
+    public static ParticleSystem Particles(string name, Transform? parent, ParticleSettings settings, Vector2 pos, int order = 0)
     {
         var go = new GameObject(name, parent);
         go.Transform.LocalPosition = new Vector3(pos.X, pos.Y, 0f);

@@ -3,7 +3,7 @@ namespace SafariSmiles.Engine;
 /// <summary>Draws a sprite at its object's transform, in world units.</summary>
 public sealed class SpriteRenderer : Component, IHasColor
 {
-    public Sprite Sprite { get; set; }
+    public Sprite? Sprite { get; set; }
     public Color Color { get; set; } = Color.White;
     /// <summary>Higher is drawn on top; ties by distance to the camera, then creation order.</summary>
     public int SortingOrder { get; set; }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace SafariSmiles.Engine;
@@ -16,16 +17,20 @@ public sealed class AssetIndex
 
     private readonly Dictionary<string, Entry> _entries = new(StringComparer.Ordinal);
 
+    // An embedded resource (assembly and resource name) or a folder's file (its path).
     private readonly struct Entry
     {
-        public Entry(Assembly assembly, string resourceName, string filePath)
+        public Entry(Assembly? assembly, string? resourceName, string? filePath)
         {
             Assembly = assembly; ResourceName = resourceName; FilePath = filePath;
         }
 
-        public readonly Assembly Assembly;
-        public readonly string ResourceName;
-        public readonly string FilePath;
+        public readonly Assembly? Assembly;
+        public readonly string? ResourceName;
+        public readonly string? FilePath;
+
+        [MemberNotNullWhen(true, nameof(FilePath))]
+        [MemberNotNullWhen(false, nameof(Assembly), nameof(ResourceName))]
         public bool FromFolder => FilePath != null;
     }
 
@@ -63,7 +68,7 @@ public sealed class AssetIndex
         return added;
     }
 
-    public bool Contains(string name) => name != null && _entries.ContainsKey(name);
+    public bool Contains(string? name) => name != null && _entries.ContainsKey(name);
 
     /// <summary>
     /// The bytes of an indexed asset; throws IOException when it is indexed but cannot be read, or when a folder's

@@ -18,10 +18,11 @@ public sealed class ResourceStore
     private readonly object _spriteGate = new();
     private readonly object _clipGate = new();
     private readonly AssetIndex _assets = new();
-    private readonly Dictionary<string, Sprite> _sprites = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, AudioClip> _clips = new(StringComparer.Ordinal);
+    // Failures are cached too, as none.
+    private readonly Dictionary<string, Sprite?> _sprites = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, AudioClip?> _clips = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Func<AudioClip>> _recipes = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, Func<Transform, GameObject>> _prefabs = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Func<Transform?, GameObject>> _prefabs = new(StringComparer.Ordinal);
     private readonly Dictionary<string, object> _objects = new(StringComparer.Ordinal);
     private readonly HashSet<string> _warned = new(StringComparer.Ordinal);
 
@@ -54,7 +55,7 @@ public sealed class ResourceStore
     }
 
     /// <summary>The bytes of "assets/&lt;relativePath&gt;", or null when there is no such asset or it cannot be read.</summary>
-    public byte[] ReadAsset(string relativePath)
+    public byte[]? ReadAsset(string relativePath)
     {
         var name = AssetIndex.Root + relativePath;
         lock (_spriteGate)
@@ -80,7 +81,7 @@ public sealed class ResourceStore
     }
 
     /// <summary>Registers a prefab: <paramref name="build"/> makes a fresh instance under the given parent (may be null).</summary>
-    public void RegisterPrefab(string path, Func<Transform, GameObject> build)
+    public void RegisterPrefab(string path, Func<Transform?, GameObject> build)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         ArgumentNullException.ThrowIfNull(build);
@@ -88,14 +89,14 @@ public sealed class ResourceStore
     }
 
     /// <summary>Registers any other object the game loads by path.</summary>
-    public void RegisterObject(string path, object value)
+    public void RegisterObject(string path, object? value)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         lock (_objects) { if (value == null) _objects.Remove(path); else _objects[path] = value; }
     }
 
-    public bool HasClipRecipe(string path) { lock (_clipGate) return path != null && _recipes.ContainsKey(path); }
-    public bool HasPrefab(string path) { lock (_prefabs) return path != null && _prefabs.ContainsKey(path); }
+    public bool HasClipRecipe(string? path) { lock (_clipGate) return path != null && _recipes.ContainsKey(path); }
+    public bool HasPrefab(string? path) { lock (_prefabs) return path != null && _prefabs.ContainsKey(path); }
 
     // ---------------------------------------------------------------- loading
 
@@ -103,7 +104,7 @@ public sealed class ResourceStore
     /// Loads by path: a registered object of type T first, then a sprite, a clip or a fresh prefab instance
     /// as T asks. Anything not found is null, with one warning per path.
     /// </summary>
-    public T Load<T>(string path) where T : class
+    public T? Load<T>(string? path) where T : class
     {
         if (string.IsNullOrEmpty(path)) { WarnOnce("empty", "A resource was asked for with an empty path"); return null; }
         lock (_objects) { if (_objects.TryGetValue(path, out var o) && o is T registered) return registered; }
@@ -115,7 +116,7 @@ public sealed class ResourceStore
     }
 
     /// <summary>The sprite at "assets/sprites/&lt;path&gt;.svg"; null when missing, a placeholder when broken.</summary>
-    public Sprite LoadSprite(string path)
+    public Sprite? LoadSprite(string? path)
     {
         if (string.IsNullOrEmpty(path)) return null;
         lock (_spriteGate)
@@ -127,7 +128,7 @@ public sealed class ResourceStore
         }
     }
 
-    private Sprite ReadSprite(string path)
+    private Sprite? ReadSprite(string path)
     {
         var name = SpriteFolder + path + ".svg";
         if (!_assets.Contains(name))
@@ -144,7 +145,7 @@ public sealed class ResourceStore
     }
 
     /// <summary>The clip for a path: its WAV file if there is one that can be used, else its recipe; null (logged once) otherwise.</summary>
-    public AudioClip LoadClip(string path)
+    public AudioClip? LoadClip(string? path)
     {
         if (string.IsNullOrEmpty(path)) return null;
         lock (_clipGate)
@@ -156,7 +157,7 @@ public sealed class ResourceStore
         }
     }
 
-    private AudioClip BuildClip(string path)
+    private AudioClip? BuildClip(string path)
     {
         var wav = AudioFolder + path + ".wav";
         bool hasRecipe = _recipes.TryGetValue(path, out var recipe);
@@ -172,7 +173,7 @@ public sealed class ResourceStore
                 if (!hasRecipe) return null;
             }
         }
-        if (hasRecipe)
+        if (recipe != null)
         {
             try
             {
@@ -201,9 +202,9 @@ public sealed class ResourceStore
     }
 
     /// <summary>A fresh instance of a registered prefab under <paramref name="parent"/>; null (one warning) if none.</summary>
-    public GameObject Instantiate(string path, Transform parent = null)
+    public GameObject? Instantiate(string? path, Transform? parent = null)
     {
-        Func<Transform, GameObject> build;
+        Func<Transform?, GameObject>? build;
         lock (_prefabs)
         {
             if (string.IsNullOrEmpty(path) || !_prefabs.TryGetValue(path, out build))
@@ -223,7 +224,7 @@ public sealed class ResourceStore
     // ---------------------------------------------------------------- listing
 
     /// <summary>Sprite paths under a folder ("ToolsIcons" lists "ToolsIcons/..."), in ordinal order; "" lists all.</summary>
-    public List<string> ListSprites(string folder)
+    public List<string> ListSprites(string? folder)
     {
         List<string> names;
         lock (_spriteGate) names = _assets.Names(SpriteFolder + FolderPrefix(folder), ".svg");
@@ -233,7 +234,7 @@ public sealed class ResourceStore
     }
 
     /// <summary>Clip paths under a folder, from WAV files and recipes alike, in ordinal order.</summary>
-    public List<string> ListClips(string folder)
+    public List<string> ListClips(string? folder)
     {
         var prefix = FolderPrefix(folder);
         var set = new SortedSet<string>(StringComparer.Ordinal);
@@ -247,7 +248,7 @@ public sealed class ResourceStore
         return new List<string>(set);
     }
 
-    private static string FolderPrefix(string folder)
+    private static string FolderPrefix(string? folder)
         => string.IsNullOrEmpty(folder) ? "" : folder.EndsWith('/') ? folder : folder + "/";
 
     private static string LastSegment(string path)

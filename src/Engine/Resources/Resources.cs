@@ -6,10 +6,10 @@ public static class Resources
     private static ResourceStore Store => World.Current.Resources;
 
     /// <summary>A sprite, a clip, a fresh prefab instance or a registered object; null (one warning) when missing.</summary>
-    public static T Load<T>(string path) where T : class => Store.Load<T>(path);
+    public static T? Load<T>(string? path) where T : class => Store.Load<T>(path);
 
     /// <summary>Every sprite or clip under a folder, in path order; an empty array for other types.</summary>
-    public static T[] LoadAll<T>(string folder) where T : class
+    public static T[] LoadAll<T>(string? folder) where T : class
     {
         List<string> paths;
         if (typeof(T) == typeof(Sprite)) paths = Store.ListSprites(folder);

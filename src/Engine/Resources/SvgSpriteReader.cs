@@ -17,7 +17,7 @@ public static class SvgSpriteReader
     private static readonly Lazy<byte[]> PlaceholderSvg = new(BuildPlaceholderSvg);
 
     /// <summary>The whole document is read, so a truncated or malformed file is refused here rather than when drawn.</summary>
-    public static Sprite Read(string path, byte[] svg)
+    public static Sprite Read(string path, byte[]? svg)
     {
         if (svg == null || svg.Length == 0) throw new FormatException("the file is empty");
         var settings = new XmlReaderSettings
@@ -28,7 +28,7 @@ public static class SvgSpriteReader
             IgnoreProcessingInstructions = true,
             IgnoreWhitespace = true,
         };
-        string width = null, height = null, viewBox = null, pivot = null;
+        string? width = null, height = null, viewBox = null, pivot = null;
         bool sawRoot = false;
         try
         {
@@ -56,7 +56,7 @@ public static class SvgSpriteReader
     public static Sprite Placeholder(string path)
         => new(path, PlaceholderSvg.Value, 100f, 100f, new Vector2(0.5f, 0.5f), PixelsPerUnit) { IsPlaceholder = true };
 
-    private static Vector2 Size(string width, string height, string viewBox)
+    private static Vector2 Size(string? width, string? height, string? viewBox)
     {
         float w = Length(width), h = Length(height);
         if (w > 0 && h > 0) return new Vector2(w, h);
@@ -72,7 +72,7 @@ public static class SvgSpriteReader
     }
 
     /// <summary>A length in px or without a unit; 0 for anything else (percentages, other units, junk).</summary>
-    private static float Length(string value)
+    private static float Length(string? value)
     {
         if (string.IsNullOrWhiteSpace(value)) return 0;
         var s = value.Trim();
@@ -80,14 +80,14 @@ public static class SvgSpriteReader
         return float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && float.IsFinite(v) && v > 0 ? v : 0;
     }
 
-    private static Vector2 ViewBoxSize(string viewBox)
+    private static Vector2 ViewBoxSize(string? viewBox)
     {
         var n = Numbers(viewBox);
         return n != null && n.Length == 4 && n[2] > 0 && n[3] > 0 ? new Vector2(n[2], n[3]) : Vector2.Zero;
     }
 
     /// <summary>A pivot that cannot be read costs only the pivot: the picture itself is fine.</summary>
-    private static Vector2 Pivot(string path, string value)
+    private static Vector2 Pivot(string path, string? value)
     {
         var centre = new Vector2(0.5f, 0.5f);
         if (value == null) return centre;
@@ -98,7 +98,7 @@ public static class SvgSpriteReader
     }
 
     /// <summary>Numbers separated by spaces and/or commas, as SVG lists them; null if any is not a finite number.</summary>
-    private static float[] Numbers(string value)
+    private static float[]? Numbers(string? value)
     {
         if (string.IsNullOrWhiteSpace(value)) return null;
         var parts = value.Split(new[] { ' ', ',', '\t', '\n', '\r' }, StringSplitOptions.RemoveEmptyEntries);

@@ -21,7 +21,8 @@ public static class AtomicFile
     /// <summary>Throws IOException or UnauthorizedAccessException on failure; the old file is then untouched.</summary>
     public static void Write(string path, ReadOnlySpan<byte> bytes)
     {
-        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path))
+                     ?? throw new ArgumentException($"{path} names no file in a folder.", nameof(path));
         Directory.CreateDirectory(folder);
         // A leftover of that name can only be from a process that is gone, so overwriting it is safe.
         var tmp = TempPathFor(path);

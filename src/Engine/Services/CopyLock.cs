@@ -10,9 +10,9 @@ public sealed class CopyLock : IDisposable
 {
     public const string FileName = "safari-smiles.lock";
 
-    private FileStream _stream;
+    private FileStream? _stream;
 
-    private CopyLock(FileStream stream, string folder, bool heldElsewhere)
+    private CopyLock(FileStream? stream, string folder, bool heldElsewhere)
     {
         _stream = stream;
         Folder = folder;

@@ -12,13 +12,13 @@ public sealed class DesktopAppOptions
     public NetworkReachability? Reachability { get; set; }
     public string Version { get; set; } = "1.0";
     /// <summary>Replaces the process environment (the language is read from it).</summary>
-    public Func<string, string> Environment { get; set; }
-    public Func<DateTime> Clock { get; set; }
+    public Func<string, string?>? Environment { get; set; }
+    public Func<DateTime>? Clock { get; set; }
     /// <summary>Starts the desktop's opener; the default starts the process and lets it run.</summary>
-    public Action<ProcessStartInfo> Launcher { get; set; }
+    public Action<ProcessStartInfo>? Launcher { get; set; }
 
     /// <summary>The --platform values: "android", "ios", "other" (also "linux").</summary>
-    public static bool TryParsePlatform(string value, out RuntimePlatform platform)
+    public static bool TryParsePlatform(string? value, out RuntimePlatform platform)
     {
         switch (value?.Trim().ToLowerInvariant())
         {
@@ -41,12 +41,12 @@ public sealed class DesktopAppServices : IAppServices
     private readonly GameFolders _folders;
     private readonly DesktopAppOptions _options;
     private readonly Func<DateTime> _clock;
-    private string _deviceId;
+    private string? _deviceId;
     private NetworkReachability _reachability;
     private long _reachabilityCheckedAt;
     private bool _reachabilityKnown;
 
-    public DesktopAppServices(GameFolders folders, DesktopAppOptions options = null)
+    public DesktopAppServices(GameFolders folders, DesktopAppOptions? options = null)
     {
         _folders = folders ?? throw new ArgumentNullException(nameof(folders));
         _options = options ?? new DesktopAppOptions();
@@ -121,5 +121,5 @@ public sealed class DesktopAppServices : IAppServices
         using var process = Process.Start(start) ?? throw new InvalidOperationException("the process did not start");
     }
 
-    public void Quit() => World.Current?.RequestQuit();
+    public void Quit() => World.CurrentOrNone?.RequestQuit();
 }

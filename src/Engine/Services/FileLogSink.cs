@@ -19,14 +19,14 @@ public sealed class FileLogSink : ILogSink, IDisposable
     private readonly object _gate = new();
     private readonly ILogSink _console;
     private readonly Func<DateTime> _clock;
-    private StreamWriter _file;
+    private StreamWriter? _file;
     private DateTime _lastFlush;
 
-    public FileLogSink(string logFolder, ILogSink console = null, Func<DateTime> clock = null)
+    public FileLogSink(string logFolder, ILogSink? console = null, Func<DateTime>? clock = null)
     {
         _console = console ?? new ConsoleLogSink();
         _clock = clock ?? (() => DateTime.Now);
-        FilePath = Path.Combine(logFolder ?? "", FileName);
+        FilePath = Path.Combine(logFolder, FileName);
         try
         {
             Directory.CreateDirectory(logFolder);
@@ -97,7 +97,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
         }
     }
 
-    private void OnProcessExit(object sender, EventArgs e) => Dispose();
+    private void OnProcessExit(object? sender, EventArgs e) => Dispose();
 
     private void CloseFile()
     {

@@ -26,7 +26,7 @@ public sealed class GameFolders
     /// to ~/.config, ~/.local/share and ~/.local/state. A relative XDG value is ignored, as the XDG rules say.
     /// <paramref name="environment"/> replaces the process environment (tests).
     /// </summary>
-    public static GameFolders FromEnvironment(Func<string, string> environment = null)
+    public static GameFolders FromEnvironment(Func<string, string?>? environment = null)
     {
         environment ??= Environment.GetEnvironmentVariable;
         var home = environment("HOME");
@@ -53,7 +53,7 @@ public sealed class GameFolders
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException) { return false; }
     }
 
-    private static string Base(Func<string, string> environment, string variable, string home, params string[] fallback)
+    private static string Base(Func<string, string?> environment, string variable, string home, params string[] fallback)
     {
         var value = environment(variable);
         if (!string.IsNullOrEmpty(value) && Path.IsPathRooted(value)) return value;

@@ -44,7 +44,7 @@ public class DefaultAppServices : IAppServices
     public virtual void Quit()
     {
         QuitCalled = true;
-        World.Current?.RequestQuit();
+        World.CurrentOrNone?.RequestQuit();
     }
 }
 

@@ -20,7 +20,7 @@ public sealed class JsonFilePreferences : MemoryPreferences
     private readonly Func<DateTime> _clock;
     private bool _writeFailing;
 
-    public JsonFilePreferences(string configFolder, Func<DateTime> clock = null)
+    public JsonFilePreferences(string configFolder, Func<DateTime>? clock = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(configFolder);
         _clock = clock ?? (() => DateTime.Now);
@@ -31,7 +31,7 @@ public sealed class JsonFilePreferences : MemoryPreferences
     public string FilePath { get; }
 
     /// <summary>Where an unreadable file was moved, or null.</summary>
-    public string MovedAsidePath { get; private set; }
+    public string? MovedAsidePath { get; private set; }
 
     public override void Save() => Write();
 
@@ -70,7 +70,7 @@ public sealed class JsonFilePreferences : MemoryPreferences
         foreach (var entry in Section(root, "strings"))
         {
             if (entry.Value.ValueKind != JsonValueKind.String) throw new FormatException($"strings.{entry.Name} is not a string");
-            values[entry.Name] = entry.Value.GetString();
+            values[entry.Name] = entry.Value.GetString() ?? "";
         }
         return values;
     }

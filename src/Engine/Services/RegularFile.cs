@@ -15,7 +15,7 @@ public static class RegularFile
     /// a warning, when the path is not a regular file, holds more than <paramref name="maxBytes"/> or cannot be
     /// read; <see cref="UnauthorizedAccessException"/> when it may not be read.
     /// </summary>
-    public static byte[] ReadAll(string path, int maxBytes)
+    public static byte[]? ReadAll(string path, int maxBytes)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         ArgumentOutOfRangeException.ThrowIfNegative(maxBytes);

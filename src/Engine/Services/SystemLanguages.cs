@@ -63,7 +63,7 @@ public static class SystemLanguages
     }
 
     /// <summary>The language of the process's locale: LC_ALL, then LC_MESSAGES, then LANG, as POSIX orders them.</summary>
-    public static string FromEnvironment(Func<string, string> environment = null)
+    public static string FromEnvironment(Func<string, string?>? environment = null)
     {
         environment ??= Environment.GetEnvironmentVariable;
         foreach (var variable in new[] { "LC_ALL", "LC_MESSAGES", "LANG" })

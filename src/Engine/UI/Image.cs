@@ -5,7 +5,8 @@ public sealed class Image : Component, IHasColor
 {
     private float _fillAmount = 1f;
 
-    public Sprite Sprite { get; set; }
+    /// <summary>None draws a plain rectangle of the colour.</summary>
+    public Sprite? Sprite { get; set; }
     public Color Color { get; set; } = Color.White;
     /// <summary>Whether the image takes the pointer (and so hides what lies behind it from the pointer).</summary>
     public bool RaycastTarget { get; set; } = true;

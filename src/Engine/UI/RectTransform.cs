@@ -40,7 +40,7 @@ public sealed class RectTransform : Component
     public Rect GetScreenRect() => UiLayout.FrameOf(Transform).ScreenBounds();
 
     /// <summary>The root canvas this element is drawn in, or null.</summary>
-    public Canvas Canvas => UiLayout.RootCanvasOf(Transform);
+    public Canvas? Canvas => UiLayout.RootCanvasOf(Transform);
 
     /// <summary>Stretches over the parent's whole rectangle, inset by nothing.</summary>
     public void Stretch()

@@ -7,7 +7,7 @@ namespace SafariSmiles.Engine;
 public sealed class Slider : Component
 {
     private float _min, _max = 1f, _value;
-    private RectTransform _fillRect;
+    private RectTransform? _fillRect;
 
     public float MinValue
     {
@@ -35,7 +35,7 @@ public sealed class Slider : Component
     }
 
     /// <summary>The fill whose AnchorMax.x (and AnchorMin.x = 0) follow the normalised value.</summary>
-    public RectTransform FillRect
+    public RectTransform? FillRect
     {
         get => _fillRect;
         set { _fillRect = value; UpdateFill(); }

@@ -18,6 +18,10 @@ public static class UIBuilder
     /// <summary>An empty element; the pivot defaults to the centre.</summary>
     public static GameObject Element(Transform parent, string name, Vector2 anchorMin, Vector2 anchorMax,
                                      Vector2 position, Vector2 sizeDelta, Vector2? pivot = null)
+        => Place(parent, name, anchorMin, anchorMax, position, sizeDelta, pivot).GameObject;
+
+    private static RectTransform Place(Transform parent, string name, Vector2 anchorMin, Vector2 anchorMax,
+                                       Vector2 position, Vector2 sizeDelta, Vector2? pivot = null)
     {
         var go = new GameObject(name, parent);
         var rt = go.AddComponent<RectTransform>();
@@ -26,11 +30,11 @@ public static class UIBuilder
         rt.Pivot = pivot ?? Center;
         rt.SizeDelta = sizeDelta;
         rt.AnchoredPosition = position;
-        return go;
+        return rt;
     }
 
     /// <summary>An image stretched between two anchors (a background, a strip, a panel).</summary>
-    public static GameObject Panel(Transform parent, string name, Vector2 anchorMin, Vector2 anchorMax, Color color, Sprite sprite = null)
+    public static GameObject Panel(Transform parent, string name, Vector2 anchorMin, Vector2 anchorMax, Color color, Sprite? sprite = null)
     {
         var go = Element(parent, name, anchorMin, anchorMax, Vector2.Zero, Vector2.Zero);
         var img = go.AddComponent<Image>();
@@ -44,7 +48,7 @@ public static class UIBuilder
         => Panel(parent, name, Vector2.Zero, Vector2.One, color);
 
     /// <summary>An image of a fixed size at <paramref name="position"/> from an anchor point.</summary>
-    public static GameObject Image(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color, Sprite sprite = null)
+    public static GameObject Image(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color, Sprite? sprite = null)
     {
         var go = Element(parent, name, anchor, anchor, position, size);
         var img = go.AddComponent<Image>();
@@ -55,28 +59,30 @@ public static class UIBuilder
 
     public static GameObject Label(Transform parent, string name, string text, float fontSize, Vector2 anchor, Vector2 position,
                                    Vector2 size, Color color, TextAlign align = TextAlign.Center)
+        => AddText(Place(parent, name, anchor, anchor, position, size), text, fontSize, color, align).GameObject;
+
+    private static Text AddText(RectTransform rect, string text, float fontSize, Color color, TextAlign align)
     {
-        var go = Element(parent, name, anchor, anchor, position, size);
-        var t = go.AddComponent<Text>();
+        var t = rect.AddComponent<Text>();
         t.Value = text;
         t.FontSize = fontSize;
         t.Color = color;
         t.Alignment = align;
-        return go;
+        return t;
     }
 
     /// <summary>A button with a background image and an optional centred label (child "Text") that does not take the pointer.</summary>
     public static GameObject Button(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color,
-                                    string label = null, Action onClick = null, Sprite sprite = null)
+                                    string? label = null, Action? onClick = null, Sprite? sprite = null)
     {
         var go = Image(parent, name, anchor, position, size, color, sprite);
         var button = go.AddComponent<Button>();
         if (onClick != null) button.OnClick.AddListener(onClick);
         if (label != null)
         {
-            var text = Label(go.Transform, "Text", label, size.Y * 0.5f, Center, Vector2.Zero, Vector2.Zero, Color.White);
-            text.GetComponent<RectTransform>().Stretch();
-            text.GetComponent<Text>().RaycastTarget = false;
+            // Stretched over the whole button.
+            var stretched = Place(go.Transform, "Text", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+            AddText(stretched, label, size.Y * 0.5f, Color.White, TextAlign.Center).RaycastTarget = false;
         }
         return go;
     }

@@ -9,7 +9,7 @@ internal static class UIHitTest
 {
     private static readonly List<Canvas> Canvases = new();
 
-    public static GameObject Find(World world, Vector2 screenPoint)
+    public static GameObject? Find(World world, Vector2 screenPoint)
     {
         UiWalker.CollectCanvases(world, Canvases);
         var visitor = new HitVisitor { Point = screenPoint };
@@ -37,7 +37,7 @@ internal static class UIHitTest
     private struct HitVisitor : IUiVisitor
     {
         public Vector2 Point;
-        public GameObject Hit;
+        public GameObject? Hit;
 
         public bool Visit(GameObject node, in UiFrame frame, in UiNodeState state)
         {

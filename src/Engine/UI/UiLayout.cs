@@ -55,7 +55,7 @@ internal static class UiLayout
     }
 
     /// <summary>The frame of a child inside its parent's frame. A child without a RectTransform shares the parent's frame.</summary>
-    public static UiFrame Child(in UiFrame parent, Transform child, RectTransform rect, float extraScale)
+    public static UiFrame Child(in UiFrame parent, Transform child, RectTransform? rect, float extraScale)
     {
         if (rect == null) return parent;
         rect.Layout(parent.Min, parent.Size, out var pivotPosition, out var size);
@@ -68,10 +68,10 @@ internal static class UiLayout
     }
 
     /// <summary>The topmost canvas in the object's chain of parents (itself included), or null.</summary>
-    public static Canvas RootCanvasOf(Transform t)
+    public static Canvas? RootCanvasOf(Transform t)
     {
-        Canvas found = null;
-        for (var p = t; p != null; p = p.Parent)
+        Canvas? found = null;
+        for (Transform? p = t; p != null; p = p.Parent)
         {
             var c = p.GameObject.GetComponent<Canvas>();
             if (c != null) found = c;
@@ -86,7 +86,7 @@ internal static class UiLayout
         return FrameBelow(t, root);
     }
 
-    private static UiFrame FrameBelow(Transform t, Canvas root)
+    private static UiFrame FrameBelow(Transform t, Canvas? root)
     {
         if (root != null && t == root.Transform) return CanvasFrame(root);
         var parent = t.Parent != null ? FrameBelow(t.Parent, root) : ScreenFrame();

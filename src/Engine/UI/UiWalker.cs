@@ -74,7 +74,7 @@ internal static class UiWalker
             var child = children[i];
             var cgo = child.GameObject;
             if (!cgo.IsAlive || !cgo.ActiveSelf) continue;
-            RectTransform rect = null;
+            RectTransform? rect = null;
             float press = 1f;
             var cc = cgo.Components;
             for (int j = 0; j < cc.Count; j++)

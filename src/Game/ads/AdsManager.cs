@@ -46,6 +46,7 @@ public sealed class AdsManager : Singleton<AdsManager>
         _appStateSdk = AdsServices.Sdk;
         _appStateSdk.AppStateChanged += OnAppStateChanged;
         Log.Info(">>>>>>>>>>>>>>>>>AppStateChanged Register.........");
+        ParentSettings.FamilyAdsChanged += ApplyFamilyAds;
     }
 
     protected override void OnDestroy()
@@ -53,6 +54,7 @@ public sealed class AdsManager : Singleton<AdsManager>
         base.OnDestroy();
         if (_appStateSdk != null) _appStateSdk.AppStateChanged -= OnAppStateChanged;
         _appStateSdk = null;
+        ParentSettings.FamilyAdsChanged -= ApplyFamilyAds;
     }
 
     protected override void Start()
@@ -61,9 +63,7 @@ public sealed class AdsManager : Singleton<AdsManager>
         var sdk = AdsServices.Sdk;
         sdk.SetAppPauseOnFullScreenAd(true);
         sdk.SetRaiseAdEventsOnMainThread(true);
-        var configuration = new AdsRequestConfiguration();
-        configuration.TestDeviceIds.AddRange(TestDeviceIds);
-        sdk.SetRequestConfiguration(configuration);
+        sdk.SetRequestConfiguration(RequestConfiguration());
 
         // Consent given in an earlier run lets the SDK start without waiting for this run's update.
         if (AdsConsentController.Instance?.CanRequestAds == true) InitializeAds();
@@ -143,6 +143,15 @@ public sealed class AdsManager : Singleton<AdsManager>
         onMRECLoaded?.Invoke();
     }
 
+    private AdsRequestConfiguration RequestConfiguration()
+    {
+        var configuration = new AdsRequestConfiguration();
+        configuration.TestDeviceIds.AddRange(TestDeviceIds);
+        FamilyAds.Configure(configuration);
+        return configuration;
+    }
+
+    // With family ads on, the app-open ad stays away here too: never two full-screen ads in a row.
     private void OnInterstitialClosed()
     {
         ShowOpenAds();
@@ -162,13 +171,13 @@ public sealed class AdsManager : Singleton<AdsManager>
 
     public void ShowOpenAds()
     {
-        if (GameConfig.InReview || appOpenAdController == null) return;
+        if (GameConfig.InReview || appOpenAdController == null || !FamilyAds.AllowsAppOpen) return;
         appOpenAdController.ShowAd();
     }
 
     public bool IsOpenAdsReady()
     {
-        if (GameConfig.InReview || appOpenAdController == null) return false;
+        if (GameConfig.InReview || appOpenAdController == null || !FamilyAds.AllowsAppOpen) return false;
         return appOpenAdController.IsAdReady();
     }
 
@@ -186,23 +195,62 @@ public sealed class AdsManager : Singleton<AdsManager>
         mrecViewController.HideAd();
     }
 
-    /// <summary>Once per run: the bottom banner (collapsible when the remote value says so) and the app-open slot.</summary>
+    /// <summary>
+    /// Once per run: the bottom banner (collapsible when the remote value says so and family ads are off) and
+    /// the app-open slot (none while family ads are on).
+    /// </summary>
     public void InitBanner()
     {
         if (isInitBanner) return;
         isInitBanner = true;
+        bannerViewController = new BannerViewController(BannerUnit(), false, AdPosition.Bottom);
+        CreateAppOpenSlot();
+    }
+
+    private static string BannerUnit()
+    {
         var settings = GameSettings.Current;
-        var unit = GameConfig.UseCollapseBanner ? settings.CollapsibleBannerAdUnitId : settings.BannerAdUnitId;
-        bannerViewController = new BannerViewController(unit, false, AdPosition.Bottom);
-        if (appOpenAdController != null) return;
-        appOpenAdController = new AppOpenAdController(settings.AppOpenAdUnitId, this);
+        return FamilyAds.UseCollapsibleBanner ? settings.CollapsibleBannerAdUnitId : settings.BannerAdUnitId;
+    }
+
+    private void CreateAppOpenSlot()
+    {
+        if (appOpenAdController != null || !FamilyAds.AllowsAppOpen) return;
+        appOpenAdController = new AppOpenAdController(GameSettings.Current.AppOpenAdUnitId, this);
         appOpenAdController.onOAppOpenLoaded += () => onAppOpenLoaded?.Invoke();
         appOpenAdController.onAppOpenHidden += () => onAppOpenHidden?.Invoke();
     }
 
-    public void ShowBanner() => bannerViewController?.ShowAd();
+    /// <summary>
+    /// Family ads were switched: the SDK hears the new request settings, a banner of the other kind is replaced
+    /// by one of the right kind (shown again if it was on screen), and the app-open slot is set up once allowed.
+    /// </summary>
+    internal void ApplyFamilyAds()
+    {
+        Log.Info("Family ads " + (FamilyAds.IsOn ? "on" : "off"));
+        AdsServices.Sdk.SetRequestConfiguration(RequestConfiguration());
+        if (bannerViewController != null && bannerViewController.AdUnitId != BannerUnit())
+        {
+            bannerViewController.DestroyAd();
+            bannerViewController = new BannerViewController(BannerUnit(), false, AdPosition.Bottom);
+            if (_bannerShown) bannerViewController.ShowAd();
+        }
+        if (isInitBanner) CreateAppOpenSlot();
+    }
 
-    public void HideBanner() => bannerViewController?.HideAd();
+    private bool _bannerShown;
+
+    public void ShowBanner()
+    {
+        _bannerShown = true;
+        bannerViewController?.ShowAd();
+    }
+
+    public void HideBanner()
+    {
+        _bannerShown = false;
+        bannerViewController?.HideAd();
+    }
 
     public void RefreshBanner() => bannerViewController?.LoadAd();
 

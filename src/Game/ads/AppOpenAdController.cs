@@ -34,8 +34,8 @@ public sealed class AppOpenAdController
             _appOpenAd.Destroy();
             _appOpenAd = null;
         }
-        Log.Info("Loading app open ad.");
-        AdsServices.Sdk.LoadAppOpenAd(_adUnitId, new AdRequest(), OnLoaded);
+        Log.Info(FamilyAds.Mark("Loading app open ad."));
+        AdsServices.Sdk.LoadAppOpenAd(_adUnitId, FamilyAds.NewRequest(), OnLoaded);
     }
 
     private void OnLoaded(IFullScreenAd ad, AdError error)

@@ -28,9 +28,10 @@ public sealed class BannerCollapseController
     public void LoadAd()
     {
         if (_bannerView == null) CreateBannerView();
-        var request = new AdRequest();
-        request.Extras["collapsible"] = _bannerPosition == AdPosition.Bottom ? "bottom" : "top";
-        Log.Info("Loading banner collapse ad.");
+        var request = FamilyAds.NewRequest();
+        // Children's stores allow no banner that jumps open over the game.
+        if (!FamilyAds.IsOn) request.Extras["collapsible"] = _bannerPosition == AdPosition.Bottom ? "bottom" : "top";
+        Log.Info(FamilyAds.Mark("Loading banner collapse ad."));
         _bannerView.LoadAd(request);
     }
 

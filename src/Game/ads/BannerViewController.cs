@@ -35,9 +35,9 @@ public sealed class BannerViewController
     public void LoadAd()
     {
         if (_bannerView == null) CreateBannerView();
-        var request = new AdRequest();
-        if (!_isMrec && GameConfig.UseCollapseBanner) request.Extras["collapsible"] = "bottom";
-        Log.Info("Loading banner ad.");
+        var request = FamilyAds.NewRequest();
+        if (!_isMrec && FamilyAds.UseCollapsibleBanner) request.Extras["collapsible"] = "bottom";
+        Log.Info(FamilyAds.Mark("Loading banner ad."));
         _bannerView.LoadAd(request);
     }
 
@@ -108,7 +108,7 @@ public sealed class BannerViewController
         view.OnAdFullScreenContentOpened += () =>
         {
             Log.Info("Banner view full screen content opened.");
-            if (!_isMrec && GameConfig.UseCollapseBanner) FirebaseLogger.BannerCollapseShow();
+            if (!_isMrec && FamilyAds.UseCollapsibleBanner) FirebaseLogger.BannerCollapseShow();
         };
         view.OnAdFullScreenContentClosed += () => Log.Info("Banner view full screen content closed.");
     }

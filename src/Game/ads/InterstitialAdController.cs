@@ -28,8 +28,8 @@ public sealed class InterstitialAdController
             _interstitialAd.Destroy();
             _interstitialAd = null;
         }
-        Log.Info("Loading interstitial ad.");
-        AdsServices.Sdk.LoadInterstitialAd(_adUnitId, new AdRequest(), OnLoaded);
+        Log.Info(FamilyAds.Mark("Loading interstitial ad."));
+        AdsServices.Sdk.LoadInterstitialAd(_adUnitId, FamilyAds.NewRequest(), OnLoaded);
     }
 
     private void OnLoaded(IFullScreenAd ad, AdError error)

@@ -36,8 +36,8 @@ public sealed class RewardedAdController
             _rewardedAd.Destroy();
             _rewardedAd = null;
         }
-        Log.Info("Loading rewarded ad.");
-        AdsServices.Sdk.LoadRewardedAd(_adUnitId, new AdRequest(), OnLoaded);
+        Log.Info(FamilyAds.Mark("Loading rewarded ad."));
+        AdsServices.Sdk.LoadRewardedAd(_adUnitId, FamilyAds.NewRequest(), OnLoaded);
     }
 
     private void OnLoaded(IRewardedAd ad, AdError error)

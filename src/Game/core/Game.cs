@@ -111,6 +111,9 @@ public sealed class Game
         NotifierBanner.m_height = 0;
         GameSettings.Current = new GameSettings();
         LoadingAds.ResetForTests();
+        ParentSettings.ResetForTests();
+        ParentalGate.ResetForTests();
+        ParentsPanel.ResetForTests();
         SingletonRegistry.ResetAllForTests();
     }
 }

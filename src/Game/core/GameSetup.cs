@@ -14,6 +14,7 @@ public static class GameSetup
         HallwaySetup.Register(world);
         CrocodileSetup.Register(world);
         LionSetup.Register(world);
+        GippoSetup.Register(world);
         GorillaSetup.Register(world);
         // The engine's own demo scene comes last; open it with --start-scene DEMO.
         DemoScene.RegisterSounds(world.Resources);

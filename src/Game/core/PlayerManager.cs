@@ -32,6 +32,7 @@ public sealed class PlayerManager : IManager, IPlayerManager
     public void HealAnimal()
     {
         HealedCount++;
+        SmileWall.RecordCure(animalToHeal);
         _animalsQueue.Remove(animalToHeal);
         _animalsQueue.Add(animalToHeal);
     }

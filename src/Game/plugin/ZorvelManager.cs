@@ -4,7 +4,7 @@ namespace SafariSmiles.Game;
 /// The publisher plugin facade on the persistent object "_ZorvelManager": the class-wide operations the game
 /// calls for banners, interstitials, rewarded ads, toasts, pop-ups, the exit dialog and store links. Banners
 /// and interstitials are served by <see cref="AdsManager"/>; the links come from the platform data component
-/// and are opened only with a scheme the desktop may open.
+/// and are opened only with a scheme the desktop may open, behind the parental gate.
 /// </summary>
 public sealed class ZorvelManager : Component
 {
@@ -130,7 +130,10 @@ public sealed class ZorvelManager : Component
 
     private static bool FacadeExists => mc_this != null && mc_this.IsAlive;
 
-    /// <summary>Opens a link only with a scheme the platform's opener accepts; an empty link opens nothing.</summary>
+    /// <summary>
+    /// Opens a link only with a scheme the platform's opener accepts, and only for a grown-up: the link leaves
+    /// the game, so the parental gate stands before it. An empty link opens nothing and asks nobody.
+    /// </summary>
     private static void OpenLink(string url)
     {
         if (string.IsNullOrEmpty(url)) return;
@@ -139,7 +142,7 @@ public sealed class ZorvelManager : Component
             Log.Warning("Refused to open a link with an unsupported scheme: " + UrlPolicy.Describe(url));
             return;
         }
-        Application.OpenURL(url);
+        ParentalGate.Ask(() => Application.OpenURL(url));
     }
 
     internal static void ResetForTests()

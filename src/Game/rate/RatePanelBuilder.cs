@@ -5,7 +5,7 @@ namespace SafariSmiles.Game;
 /// <summary>
 /// Builds the rate prompt: "RatePrompt" (carries <see cref="CheckToShowRate"/>) holding the hidden panel
 /// "PanelRateGame" with a card of five tappable stars "Star1".."Star5" (1–4 answer <see cref="PanelRateGame.Rate14"/>,
-/// 5 answers <see cref="PanelRateGame.Rate5"/>) and a "RateLater" button.
+/// 5 answers <see cref="PanelRateGame.FiveStars"/>) and a "RateLater" button.
 /// </summary>
 public static class RatePanelBuilder
 {
@@ -47,7 +47,7 @@ public static class RatePanelBuilder
         const float size = 104f, gap = 120f;
         for (int i = 1; i <= STARS; i++)
         {
-            Action answer = i == STARS ? panel.Rate5 : panel.Rate14;
+            Action answer = i == STARS ? panel.FiveStars : panel.Rate14;
             var star = UIBuilder.Button(card.Transform, STAR_PREFIX + i, UIBuilder.Center, new Vector2((i - 3) * gap, -25f),
                 new Vector2(size, size), Gold, onClick: answer, sprite: StarSprite);
             star.GetComponent<Image>().PreserveAspect = true;

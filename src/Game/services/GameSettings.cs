@@ -47,11 +47,15 @@ public sealed class GameSettings
     /// <summary>The local review service finds a store and opens its test review dialog instead of failing.</summary>
     public bool ReviewSucceeds { get; private set; }
 
+    /// <summary>Family ads from the start (the rules of children's app stores); a grown-up's choice in the game overrides it.</summary>
+    public bool FamilyAds { get; private set; }
+
     private static readonly (string Key, Action<GameSettings, bool> Set)[] SwitchKeys =
     {
         ("testAdsStartupFails", (s, v) => s.TestAdsStartupFails = v),
         ("consentRequired", (s, v) => s.ConsentRequired = v),
         ("reviewSucceeds", (s, v) => s.ReviewSucceeds = v),
+        ("familyAds", (s, v) => s.FamilyAds = v),
     };
 
     private static readonly (string Key, Action<GameSettings, string> Set)[] TextKeys =
@@ -146,5 +150,5 @@ public sealed class GameSettings
            $"attributionDevKey={(string.IsNullOrEmpty(AttributionDevKey) ? "(none)" : "(set)")} " +
            $"analyticsDependencyCheck={AnalyticsDependencyCheck} " +
            $"testAdsFillRate={TestAdsFillRate.ToString(System.Globalization.CultureInfo.InvariantCulture)} testAdsStartupFails={TestAdsStartupFails} " +
-           $"consentRequired={ConsentRequired} reviewSucceeds={ReviewSucceeds}";
+           $"consentRequired={ConsentRequired} reviewSucceeds={ReviewSucceeds} familyAds={FamilyAds}";
 }

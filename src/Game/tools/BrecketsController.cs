@@ -38,10 +38,10 @@ public sealed class BrecketsController
     private readonly GameObject[] _bottomBreckets = new GameObject[COUNT_OF_BRECKETS];
     private readonly GameObject[] _topTeethForRotation = new GameObject[COUNT_OF_TEETH];
     private readonly GameObject[] _bottomTeethForRotation = new GameObject[COUNT_OF_TEETH];
-    private readonly WireGrowth[] _topGrowth = new WireGrowth[COUNT_OF_BRECKETS];
-    private readonly WireGrowth[] _bottomGrowth = new WireGrowth[COUNT_OF_BRECKETS];
-    private readonly ToothTurn[] _topTurns = new ToothTurn[COUNT_OF_TEETH];
-    private readonly ToothTurn[] _bottomTurns = new ToothTurn[COUNT_OF_TEETH];
+    private readonly TimedMotion[] _topGrowth = new TimedMotion[COUNT_OF_BRECKETS];
+    private readonly TimedMotion[] _bottomGrowth = new TimedMotion[COUNT_OF_BRECKETS];
+    private readonly TimedMotion[] _topTurns = new TimedMotion[COUNT_OF_TEETH];
+    private readonly TimedMotion[] _bottomTurns = new TimedMotion[COUNT_OF_TEETH];
     private readonly ITimerManager _timer;
     private readonly GameObject _root;
 
@@ -150,7 +150,7 @@ public sealed class BrecketsController
         if (line == null || line.LocalScale.X > 0f) return;
 
         var growth = isTop ? _topGrowth : _bottomGrowth;
-        growth[c] ??= new WireGrowth(this, line);
+        growth[c] ??= new TimedMotion(_timer, () => GrowProcess(line));
         growth[c].Start();
 
         var turns = isTop ? _topTurns : _bottomTurns;
@@ -158,7 +158,8 @@ public sealed class BrecketsController
         for (int t = c; t <= c + 1; t++)
         {
             if (teeth[t] == null) continue;
-            turns[t] ??= new ToothTurn(this, teeth[t]);
+            var tooth = teeth[t];
+            turns[t] ??= new TimedMotion(_timer, () => RotateTeeth(tooth));
             turns[t].Start();
         }
     }
@@ -183,17 +184,20 @@ public sealed class BrecketsController
 
     private static bool InRow(int n) => n >= 0 && n < COUNT_OF_TEETH;
 
-    /// <summary>The growth of one wire, on a timer of its own.</summary>
-    private sealed class WireGrowth
+    /// <summary>
+    /// One motion on a timer of its own (a wire growing, a tooth turning), stepped until it says it is done;
+    /// two wires reaching the same tooth restart its turn rather than turn it twice.
+    /// </summary>
+    private sealed class TimedMotion
     {
-        private readonly BrecketsController _owner;
-        private readonly Transform _line;
+        private readonly ITimerManager _timer;
+        private readonly Func<bool> _step;
         private readonly OnTimerHandler _tick;
 
-        public WireGrowth(BrecketsController owner, Transform line)
+        public TimedMotion(ITimerManager timer, Func<bool> step)
         {
-            _owner = owner;
-            _line = line;
+            _timer = timer;
+            _step = step;
             _tick = Tick;
         }
 
@@ -202,50 +206,17 @@ public sealed class BrecketsController
         /// <summary>Starts (or restarts) the timer; never two at once.</summary>
         public void Start()
         {
-            if (_owner._timer == null) return;
-            _owner._timer.StopTimer(_tick);
-            _owner._timer.AddTimer(_tick, null, TICK, true);
+            if (_timer == null) return;
+            _timer.StopTimer(_tick);
+            _timer.AddTimer(_tick, null, TICK, true);
             Running = true;
         }
 
         private void Tick(object[] parameters)
         {
-            if (!_owner.GrowProcess(_line)) return;
+            if (!_step()) return;
             Running = false;
-            _owner._timer.StopTimer(_tick);
-        }
-    }
-
-    /// <summary>The turning of one tooth, on a timer of its own; two wires reaching the same tooth turn it once.</summary>
-    private sealed class ToothTurn
-    {
-        private readonly BrecketsController _owner;
-        private readonly GameObject _tooth;
-        private readonly OnTimerHandler _tick;
-
-        public ToothTurn(BrecketsController owner, GameObject tooth)
-        {
-            _owner = owner;
-            _tooth = tooth;
-            _tick = Tick;
-        }
-
-        public bool Running { get; private set; }
-
-        /// <summary>Starts (or restarts) the timer; never two at once.</summary>
-        public void Start()
-        {
-            if (_owner._timer == null) return;
-            _owner._timer.StopTimer(_tick);
-            _owner._timer.AddTimer(_tick, null, TICK, true);
-            Running = true;
-        }
-
-        private void Tick(object[] parameters)
-        {
-            if (!_owner.RotateTeeth(_tooth)) return;
-            Running = false;
-            _owner._timer.StopTimer(_tick);
+            _timer.StopTimer(_tick);
         }
     }
 }

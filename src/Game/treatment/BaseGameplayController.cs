@@ -352,6 +352,26 @@ public class BaseGameplayController
 
     protected void StopDriver(OnTimerHandler driver) => _timer?.StopTimer(driver);
 
+    /// <summary>One step of a tray sliding up into play; true on the step it arrives (the driver is then stopped).</summary>
+    protected bool ShowStep(GameObject tray, OnTimerHandler driver)
+    {
+        if (!IsPresent(tray)) { StopDriver(driver); return false; }
+        ShowIfHidden(tray);
+        if (!_mover.ShowObjectBottomToTop(tray)) return false;
+        StopDriver(driver);
+        return true;
+    }
+
+    /// <summary>One step of a tray sliding away, its closing tool (if any) taken out of the hand; hidden on arrival.</summary>
+    protected void HideStep(GameObject tray, GameObject closingTool, OnTimerHandler driver)
+    {
+        if (!IsPresent(tray)) { StopDriver(driver); return; }
+        SetDragActive(closingTool, false);
+        if (!_mover.HideObjectTopToBottom(tray)) return;
+        StopDriver(driver);
+        tray.SetActive(false);
+    }
+
     /// <summary>Runs <paramref name="handler"/> once after <paramref name="seconds"/>.</summary>
     protected void After(float seconds, OnTimerHandler handler) => _timer?.AddTimer(handler, null, seconds, false);
 
@@ -383,6 +403,41 @@ public class BaseGameplayController
     }
 
     protected static bool IsPresent(GameObject obj) => obj != null && obj.IsAlive;
+
+    /// <summary>The scenario makes <paramref name="tool"/> usable now that its state has come.</summary>
+    protected static void SetUsable(ToolComponent tool)
+    {
+        if (tool != null && tool.IsAlive) tool.IsUsable = true;
+    }
+
+    /// <summary>The outlines of these zones start to pulse.</summary>
+    protected static void ShowZones(int[] zones) => C_OutSides.mc_this?.f_Show(zones);
+
+    /// <summary>Lets the tool follow the finger again, or stops it from doing so.</summary>
+    protected static void SetDragActive(GameObject tool, bool value)
+    {
+        var drag = IsPresent(tool) ? tool.GetComponent<DragHandler>() : null;
+        if (drag != null && drag.isDragActive != value) drag.isDragActive = value;
+    }
+
+    /// <summary>A leaving tray takes its tools out of the hand: a held one (or one a level down, in a basket) is put down on the tray.</summary>
+    protected static void DropToolsOf(GameObject tray)
+    {
+        if (!IsPresent(tray)) return;
+        var t = tray.Transform;
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            var tool = t.GetChild(i);
+            PutDownIfHeld(tool);
+            for (int j = 0; j < tool.ChildCount; j++) PutDownIfHeld(tool.GetChild(j));
+        }
+    }
+
+    private static void PutDownIfHeld(Transform tool)
+    {
+        var drag = tool.GameObject.GetComponent<DragHandler>();
+        if (drag != null && drag.IsActiveAndEnabled && drag.IsHeld) drag.EndDragStep();
+    }
 
     private IGamepageFunctionality CurrentPage
         => Page ?? Game.Instance.GetManager<IUIManager>()?.GetCurrentPage() as IGamepageFunctionality;

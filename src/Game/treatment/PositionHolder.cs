@@ -43,6 +43,12 @@ public static class PositionHolder
     public static Vector3 _ultravioletStatrtPosition;
     public static Vector3 _xRayScreenStartPosition;
 
+    /// <summary>
+    /// The X-ray machine's own place above the view. The screen records its resting place on its first
+    /// frame, so the machine must not share that slot: it would leave only a few frames up, in plain view.
+    /// </summary>
+    public static Vector3 _xRayStartPosition;
+
     /// <summary>The resting place of the tool with this object name; (0, 0, 0) for any other name.</summary>
     public static Vector3 GetPositionByName(string name)
     {
@@ -92,7 +98,7 @@ public static class PositionHolder
             case NamesHolder.BIN:
                 return isStartPosition ? _leftStartPosition : _binGamePosition;
             case NamesHolder.XRAY:
-                return isStartPosition ? _xRayScreenStartPosition : _xRayGamePosition;
+                return isStartPosition ? _xRayStartPosition : _xRayGamePosition;
             case NamesHolder.X_RAY:
                 return isStartPosition ? _topStartPosition : _xRayScreenGamePosition;
             default:
@@ -120,5 +126,6 @@ public static class PositionHolder
         _dentClipStartPosition = _creamTubeStartPosition = _polishingMachineStartPosition = Vector3.Zero;
         _stoneToolStartPosition = _ultravioletStatrtPosition = Vector3.Zero;
         _xRayScreenStartPosition = new(1f, 9f, 0f);
+        _xRayStartPosition = new(1f, 9f, 0f);
     }
 }

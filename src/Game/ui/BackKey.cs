@@ -2,8 +2,9 @@ namespace SafariSmiles.Game;
 
 /// <summary>
 /// The back key (Esc). It goes to what stands in front of the scene first (<see cref="IBackKeyTarget"/>: a
-/// full-screen ad, which it closes only once the ad's own close button is offered, or the rate panel, which it
-/// closes like "Later"); otherwise it taps the current page's back button the way a finger would, so every
+/// full-screen ad, which it closes only once the ad's own close button is offered, the parental gate and the
+/// parents' settings, which it closes like their close buttons, or the rate panel, which it closes like
+/// "Later"); otherwise it taps the current page's back button the way a finger would, so every
 /// room with a back button goes back with it. Where there is nothing to go back to, it does nothing: it never quits.
 /// </summary>
 public static class BackKey

@@ -181,11 +181,7 @@ public sealed class CrocodileGameplayController : BaseGameplayController
 
     private void SetFirstTableToGamePosition(object[] parameters)
     {
-        if (!IsPresent(_firstTable)) { StopDriver(_setFirstTableToGamePosition); return; }
-        ShowIfHidden(_firstTable);
-        if (!_mover.ShowObjectBottomToTop(_firstTable)) return;
-        _animController.StartPlayAnim();
-        StopDriver(_setFirstTableToGamePosition);
+        if (ShowStep(_firstTable, _setFirstTableToGamePosition)) _animController.StartPlayAnim();
     }
 
     private void FirstPartAction(object[] parameters)
@@ -197,14 +193,7 @@ public sealed class CrocodileGameplayController : BaseGameplayController
         C_Audio.f_PlayOneShot(SOUND_TABLE_SHOW, TABLE_SHOW_AFTER_HIDE);
     }
 
-    private void SetFirstTableToStartPosition(object[] parameters)
-    {
-        if (!IsPresent(_firstTable)) { StopDriver(_setFirstTableToStartPosition); return; }
-        SetDragActive(_zond, false);
-        if (!_mover.HideObjectTopToBottom(_firstTable)) return;
-        StopDriver(_setFirstTableToStartPosition);
-        _firstTable.SetActive(false);
-    }
+    private void SetFirstTableToStartPosition(object[] parameters) => HideStep(_firstTable, _zond, _setFirstTableToStartPosition);
 
     private void SetWaterAirToGamePosition(object[] parameters)
     {
@@ -228,12 +217,7 @@ public sealed class CrocodileGameplayController : BaseGameplayController
         StartDriver(_setSecondTableToGamePosition);
     }
 
-    private void SetSecondTableToGamePosition(object[] parameters)
-    {
-        if (!IsPresent(_secondTable)) { StopDriver(_setSecondTableToGamePosition); return; }
-        ShowIfHidden(_secondTable);
-        if (_mover.ShowObjectBottomToTop(_secondTable)) StopDriver(_setSecondTableToGamePosition);
-    }
+    private void SetSecondTableToGamePosition(object[] parameters) => ShowStep(_secondTable, _setSecondTableToGamePosition);
 
     private void ThirdPartAction(object[] parameters)
     {
@@ -245,14 +229,7 @@ public sealed class CrocodileGameplayController : BaseGameplayController
         After(CLOSE_MOUTH_DELAY, _closeMouth);
     }
 
-    private void SetSecondTableToStartPosition(object[] parameters)
-    {
-        if (!IsPresent(_secondTable)) { StopDriver(_setSecondTableToStartPosition); return; }
-        SetDragActive(_laser, false);
-        if (!_mover.HideObjectTopToBottom(_secondTable)) return;
-        StopDriver(_setSecondTableToStartPosition);
-        _secondTable.SetActive(false);
-    }
+    private void SetSecondTableToStartPosition(object[] parameters) => HideStep(_secondTable, _laser, _setSecondTableToStartPosition);
 
     private void SetWaterAirToStartPosition(object[] parameters)
     {
@@ -262,20 +239,5 @@ public sealed class CrocodileGameplayController : BaseGameplayController
         if (!_mover.HideObjectLeftToRight(_waterAndAirTool)) return;
         StopDriver(_setWaterAirToStartPosition);
         _waterAndAirTool.SetActive(false);
-    }
-
-    // ------------------------------------------------------------ helpers
-
-    private static void SetUsable(ToolComponent tool)
-    {
-        if (tool != null && tool.IsAlive) tool.IsUsable = true;
-    }
-
-    private static void ShowZones(int[] zones) => C_OutSides.mc_this?.f_Show(zones);
-
-    private static void SetDragActive(GameObject tool, bool value)
-    {
-        var drag = IsPresent(tool) ? tool.GetComponent<DragHandler>() : null;
-        if (drag != null && drag.isDragActive != value) drag.isDragActive = value;
     }
 }

@@ -13,9 +13,6 @@ internal static class CrocodileSceneTools
     private const string COMMON = "common/";
     private const string TOOLS = "tools/";
 
-    /// <summary>Direction from a tray tool's tip to its handle end, counter-clockwise from +x.</summary>
-    private const float HANDLE_ANGLE = -TOOL_SLANT;
-
     public static GameObject BuildFirstTray(GameObject game)
     {
         var tray = SceneKit.Picture(NamesHolder.FIRST_TABLE, game, COMMON + "Tray", PositionHolder.GetGameObjectPositions(NamesHolder.FIRST_TABLE, true), ORDER_TRAY);
@@ -27,17 +24,7 @@ internal static class CrocodileSceneTools
         SceneKit.Hide(SceneKit.Picture(NamesHolder.BUBBLE_POINT, brush, COMMON + "Foam", Vector3.Zero, ORDER_TOOL_EFFECT));
         SceneKit.Node(NamesHolder.ACTIVATION_POINT, brush, Vector3.Zero);
 
-        var pincet = SceneKit.Node(NamesHolder.PINCET, tray, Pincet);
-        pincet.Transform.LocalScale = ToolRestScale;
-        SceneKit.Circle(pincet, 0.24f);
-        SceneKit.Body(pincet);
-        SceneKit.Polygon(SceneKit.Node("Grip", pincet, Vector3.Zero), SceneKit.Band(HANDLE_ANGLE, 0.2f, TOOL_LENGTH, TOOL_HALF_WIDTH));
-        SceneKit.Picture("Open", pincet, COMMON + "PincetOpen", Vector3.Zero, ORDER_TOOL);
-        var closed = SceneKit.Picture("Closed", pincet, COMMON + "PincetClosed", Vector3.Zero, ORDER_TOOL);
-        SceneKit.Node(NamesHolder.HOLDER_POINT, closed, Vector3.Zero);
-        SceneKit.Hide(closed);
-        pincet.AddComponent<PincetComponent>();
-        pincet.AddComponent<PincetDragComponent>();
+        SceneKit.Tweezers(tray, Pincet);
 
         var zond = TrayTool(NamesHolder.ZOND, tray, TOOLS + "Zond", Zond);
         zond.AddComponent<DragHandler>();

@@ -230,11 +230,7 @@ public sealed class GorillaGameplayController : BaseGameplayController
 
     private void SetFirstTableToGamePosition(object[] parameters)
     {
-        if (!IsPresent(_firstTable)) { StopDriver(_setFirstTableToGamePosition); return; }
-        ShowIfHidden(_firstTable);
-        if (!_mover.ShowObjectBottomToTop(_firstTable)) return;
-        _animController.StartPlayAnim();
-        StopDriver(_setFirstTableToGamePosition);
+        if (ShowStep(_firstTable, _setFirstTableToGamePosition)) _animController.StartPlayAnim();
     }
 
     private void FirstPartAction(object[] parameters)
@@ -246,7 +242,7 @@ public sealed class GorillaGameplayController : BaseGameplayController
     private void SetFirstTableToStartPosition(object[] parameters)
     {
         if (!IsPresent(_firstTable)) { StopDriver(_setFirstTableToStartPosition); return; }
-        PutDownHeldTools(_firstTable);
+        DropToolsOf(_firstTable);
         if (!_mover.HideObjectTopToBottom(_firstTable)) return;
         StopDriver(_setFirstTableToStartPosition);
         _firstTable.SetActive(false);
@@ -254,11 +250,7 @@ public sealed class GorillaGameplayController : BaseGameplayController
 
     private void SetSecondTableToGamePosition(object[] parameters)
     {
-        if (!IsPresent(_secondTable)) { StopDriver(_setSecondTableToGamePosition); return; }
-        ShowIfHidden(_secondTable);
-        if (!_mover.ShowObjectBottomToTop(_secondTable)) return;
-        _progress?.SetNextState();
-        StopDriver(_setSecondTableToGamePosition);
+        if (ShowStep(_secondTable, _setSecondTableToGamePosition)) _progress?.SetNextState();
     }
 
     private void SecondPartAction(object[] parameters)
@@ -270,7 +262,7 @@ public sealed class GorillaGameplayController : BaseGameplayController
     private void SetSecondTableToStartPosition(object[] parameters)
     {
         if (!IsPresent(_secondTable)) { StopDriver(_setSecondTableToStartPosition); return; }
-        PutDownHeldTools(_secondTable);
+        DropToolsOf(_secondTable);
         if (!_mover.HideObjectTopToBottom(_secondTable)) return;
         StopDriver(_setSecondTableToStartPosition);
         _secondTable.SetActive(false);
@@ -278,11 +270,7 @@ public sealed class GorillaGameplayController : BaseGameplayController
 
     private void SetThirdTableToGamePosition(object[] parameters)
     {
-        if (!IsPresent(_thirdTable)) { StopDriver(_setThirdTableToGamePosition); return; }
-        ShowIfHidden(_thirdTable);
-        if (!_mover.ShowObjectBottomToTop(_thirdTable)) return;
-        _progress?.SetNextState();
-        StopDriver(_setThirdTableToGamePosition);
+        if (ShowStep(_thirdTable, _setThirdTableToGamePosition)) _progress?.SetNextState();
     }
 
     private void ThirdPartAction(object[] parameters)
@@ -294,44 +282,12 @@ public sealed class GorillaGameplayController : BaseGameplayController
         _progress?.SetNextState();
     }
 
-    private void SetThirdTableToStartPosition(object[] parameters)
-    {
-        if (!IsPresent(_thirdTable)) { StopDriver(_setThirdTableToStartPosition); return; }
-        if (!_mover.HideObjectTopToBottom(_thirdTable)) return;
-        StopDriver(_setThirdTableToStartPosition);
-        _thirdTable.SetActive(false);
-    }
+    private void SetThirdTableToStartPosition(object[] parameters) => HideStep(_thirdTable, null, _setThirdTableToStartPosition);
 
     /// <summary>The braces tray is gone a second after it starts to leave, whether or not its slide has ended.</summary>
     private void StopThirdTable(object[] parameters)
     {
         StopDriver(_setThirdTableToStartPosition);
         SetActive(_thirdTable, false);
-    }
-
-    // ------------------------------------------------------------ helpers
-
-    /// <summary>A tool still in the finger when its tray leaves is put down, so it rides home with the tray.</summary>
-    private static void PutDownHeldTools(GameObject tray)
-    {
-        var t = tray.Transform;
-        for (int i = 0; i < t.ChildCount; i++)
-        {
-            var drag = t.GetChild(i).GameObject.GetComponent<DragHandler>();
-            if (drag != null && drag.IsActiveAndEnabled && drag.IsHeld) drag.EndDragStep();
-        }
-    }
-
-    private static void SetUsable(ToolComponent tool)
-    {
-        if (tool != null && tool.IsAlive) tool.IsUsable = true;
-    }
-
-    private static void ShowZones(int[] zones) => C_OutSides.mc_this?.f_Show(zones);
-
-    private static void SetDragActive(GameObject tool, bool value)
-    {
-        var drag = IsPresent(tool) ? tool.GetComponent<DragHandler>() : null;
-        if (drag != null && drag.isDragActive != value) drag.isDragActive = value;
     }
 }

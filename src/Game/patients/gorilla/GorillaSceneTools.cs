@@ -14,24 +14,11 @@ internal static class GorillaSceneTools
     private const string COMMON = "common/";
     private const string TOOLS = "tools/";
 
-    /// <summary>Direction from a tray tool's tip to its handle end, counter-clockwise from +x.</summary>
-    private const float HANDLE_ANGLE = -TOOL_SLANT;
-
     public static GameObject BuildFirstTray(GameObject game)
     {
         var tray = SceneKit.Picture(NamesHolder.FIRST_TABLE, game, COMMON + "Tray", PositionHolder.GetGameObjectPositions(NamesHolder.FIRST_TABLE, true), ORDER_TRAY);
 
-        var pincet = SceneKit.Node(NamesHolder.PINCET, tray, Pincet);
-        pincet.Transform.LocalScale = ToolRestScale;
-        SceneKit.Circle(pincet, 0.24f);
-        SceneKit.Body(pincet);
-        SceneKit.Polygon(SceneKit.Node("Grip", pincet, Vector3.Zero), SceneKit.Band(HANDLE_ANGLE, 0.2f, TOOL_LENGTH, TOOL_HALF_WIDTH));
-        SceneKit.Picture(PincetComponent.OPEN, pincet, COMMON + "PincetOpen", Vector3.Zero, ORDER_TOOL);
-        var closed = SceneKit.Picture(PincetComponent.CLOSED, pincet, COMMON + "PincetClosed", Vector3.Zero, ORDER_TOOL);
-        SceneKit.Node(NamesHolder.HOLDER_POINT, closed, Vector3.Zero);
-        SceneKit.Hide(closed);
-        pincet.AddComponent<PincetComponent>();
-        pincet.AddComponent<PincetDragComponent>();
+        SceneKit.Tweezers(tray, Pincet);
 
         // The bristle query skips the brush's own shapes, so the whole brush, head included, takes the finger.
         var brush = SceneKit.TrayTool(NamesHolder.TOOTHBRUSH_GORILLA, tray, TOOLS + "GorillaToothbrush", Toothbrush, from: -0.4f);

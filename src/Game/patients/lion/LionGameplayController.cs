@@ -318,26 +318,6 @@ public sealed class LionGameplayController : BaseGameplayController
 
     private void SetFourthTableToStartPosition(object[] parameters) => HideStep(_fourthTable, _polishingMachine, _setFourthTableToStartPosition);
 
-    /// <summary>One step of a tray sliding up into play; true on the step it arrives (the driver is then stopped).</summary>
-    private bool ShowStep(GameObject tray, OnTimerHandler driver)
-    {
-        if (!IsPresent(tray)) { StopDriver(driver); return false; }
-        ShowIfHidden(tray);
-        if (!_mover.ShowObjectBottomToTop(tray)) return false;
-        StopDriver(driver);
-        return true;
-    }
-
-    /// <summary>One step of a tray sliding away, its closing tool taken out of the hand; hidden on arrival.</summary>
-    private void HideStep(GameObject tray, GameObject closingTool, OnTimerHandler driver)
-    {
-        if (!IsPresent(tray)) { StopDriver(driver); return; }
-        SetDragActive(closingTool, false);
-        if (!_mover.HideObjectTopToBottom(tray)) return;
-        StopDriver(driver);
-        tray.SetActive(false);
-    }
-
     // ------------------------------------------------------------ helpers
 
     private static void AddBodies(GameObject parent)
@@ -350,21 +330,8 @@ public sealed class LionGameplayController : BaseGameplayController
         }
     }
 
-    private static void SetUsable(ToolComponent tool)
-    {
-        if (tool != null && tool.IsAlive) tool.IsUsable = true;
-    }
-
     private static void SetEnabled(Collider2D collider, bool value)
     {
         if (collider != null && collider.IsAlive) collider.Enabled = value;
-    }
-
-    private static void ShowZones(int[] zones) => C_OutSides.mc_this?.f_Show(zones);
-
-    private static void SetDragActive(GameObject tool, bool value)
-    {
-        var drag = IsPresent(tool) ? tool.GetComponent<DragHandler>() : null;
-        if (drag != null && drag.isDragActive != value) drag.isDragActive = value;
     }
 }

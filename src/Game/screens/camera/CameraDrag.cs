@@ -54,6 +54,13 @@ public sealed class CameraDrag : Component
     {
         var camera = Camera.Main;
         if (camera == null) return;
+        // A grown-up sliding a volume or tapping the gate's keys is not dragging the corridor behind them.
+        if (ParentsPanel.AnyUp)
+        {
+            if (IsDragging) StopMove();
+            IsDragging = false;
+            return;
+        }
         var local = Transform.LocalPosition;
 
         if (Input.GetMouseButtonDown(0))

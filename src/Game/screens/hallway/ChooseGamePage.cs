@@ -75,6 +75,9 @@ public sealed class ChooseGamePage : IUIElement, IButtonHandler, IChooseGamePage
     /// <summary>True while taps on animals are refused.</summary>
     public bool IsLevelChoosed => _isLevelChoosed;
 
+    /// <summary>True once a patient has been chosen this visit.</summary>
+    public bool HasChosen { get; private set; }
+
     /// <summary>True while the opening pan runs.</summary>
     public bool IsStartMotionActive => _isStartMotionActive;
 
@@ -193,6 +196,7 @@ public sealed class ChooseGamePage : IUIElement, IButtonHandler, IChooseGamePage
     {
         if (_isLevelChoosed) return false;
         _isLevelChoosed = true;
+        HasChosen = true;
         Game.Instance.GetManager<IPlayerManager>()?.ChooseAnimal(type);
         C_Audio.f_PlayOneShot(SOUND_SELECT);
         _timer?.StopAllTimers();

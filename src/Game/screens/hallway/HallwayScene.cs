@@ -14,6 +14,8 @@ public static class HallwayScene
     public const string CHARACTERS = "Characters";
     /// <summary>The canvas element holding the rate prompt, under the page so that the fade covers it too.</summary>
     public const string RATE_HOLDER = "Canvas/RateHolder";
+    /// <summary>The canvas element holding the parents' gear.</summary>
+    public const string GEAR_HOLDER = "GearHolder";
 
     private const int WAITING_ORDER = 10;
     private const int WALKING_ORDER = 40;
@@ -33,6 +35,7 @@ public static class HallwayScene
 
         BuildCorridor(room.Transform);
         HallwayDoor.Build(room.Transform);
+        SmileWall.Build(room.Transform);
 
         var selectorObject = new GameObject(SELECTOR, game.Transform) { Tag = C_AnimalSelected.TAG };
         var selector = selectorObject.AddComponent<C_AnimalSelected>();
@@ -100,7 +103,6 @@ public static class HallwayScene
         Decoration(room, "Lamp", 3.4f, 3.55f, 3);
         Decoration(room, "Shadow", 7.7f, HallwayLayout.CHAIR_FEET_Y + 0.15f, 2).Transform.LocalScale = new Vector3(1.6f, 1f, 1f);
         Decoration(room, "Aquarium", 7.7f, HallwayLayout.CHAIR_FEET_Y + 0.1f, 4);
-        Decoration(room, "Lamp", 9.9f, 3.55f, 3);
         Decoration(room, "Plant", 9.9f, HallwayLayout.CHAIR_FEET_Y - 0.1f, 5);
         Decoration(room, "Balloons", 14.6f, HallwayLayout.CHAIR_FEET_Y + 0.1f, 5);
 
@@ -127,11 +129,14 @@ public static class HallwayScene
     private static void BuildCanvas()
     {
         var canvas = UIBuilder.Canvas();
+        // The gear lies under the rate panel's dimming and under the fade, like the corridor itself.
+        var gearHolder = UIBuilder.Element(canvas.Transform, GEAR_HOLDER, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
         var rateHolder = UIBuilder.Element(canvas.Transform, "RateHolder", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
         var page = UIBuilder.Element(canvas.Transform, "ChooseLevelMenu", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
         var fade = UIBuilder.FullScreenImage(page.Transform, ChooseGamePage.FADE_PANEL, Color.Black);
         // The panel only darkens the view; taps go through it to the animals.
         fade.GetComponent<Image>().RaycastTarget = false;
-        RatePanelBuilder.Build(rateHolder.Transform);
+        var rate = RatePanelBuilder.Build(rateHolder.Transform);
+        ParentsGear.Build(gearHolder.Transform, rate);
     }
 }

@@ -89,4 +89,25 @@ internal static class SceneKit
         Polygon(tool, Band(-TreatmentRoomLayout.TOOL_SLANT, from, length, TreatmentRoomLayout.TOOL_HALF_WIDTH));
         return tool;
     }
+
+    /// <summary>
+    /// The tweezers, alike in every room: a round tip that picks up, a grip along the handle, the open and the
+    /// closed picture (the closed one carries what they hold at its holder point).
+    /// </summary>
+    public static GameObject Tweezers(GameObject tray, Vector3 place)
+    {
+        var pincet = Node(NamesHolder.PINCET, tray, place);
+        pincet.Transform.LocalScale = TreatmentRoomLayout.ToolRestScale;
+        Circle(pincet, 0.24f);
+        Body(pincet);
+        Polygon(Node("Grip", pincet, Vector3.Zero),
+            Band(-TreatmentRoomLayout.TOOL_SLANT, 0.2f, TreatmentRoomLayout.TOOL_LENGTH, TreatmentRoomLayout.TOOL_HALF_WIDTH));
+        Picture(PincetComponent.OPEN, pincet, "common/PincetOpen", Vector3.Zero, TreatmentRoomLayout.ORDER_TOOL);
+        var closed = Picture(PincetComponent.CLOSED, pincet, "common/PincetClosed", Vector3.Zero, TreatmentRoomLayout.ORDER_TOOL);
+        Node(NamesHolder.HOLDER_POINT, closed, Vector3.Zero);
+        Hide(closed);
+        pincet.AddComponent<PincetComponent>();
+        pincet.AddComponent<PincetDragComponent>();
+        return pincet;
+    }
 }
