@@ -15,6 +15,8 @@ public sealed class AppOptions
     public string Screenshot { get; set; }
     public long ScreenshotFrame { get; set; } = 30;
     public bool Fullscreen { get; set; }
+    /// <summary>No vsync and no frame cap in the window (for benchmarks).</summary>
+    public bool Uncapped { get; set; }
     public int Width { get; set; } = 1280;
     public int Height { get; set; } = 720;
     public string LogLevel { get; set; } = "warning";

@@ -19,6 +19,7 @@ public static class CommandLine
           --screenshot FILE     save a PNG of the window (after 30 frames, or at the end; not with --headless)
           --screenshot-frame N  take the screenshot at frame N instead of 30
           --fullscreen          start in fullscreen (F11 toggles)
+          --uncapped            no vsync and no frame cap in the window (for benchmarks)
           --width W --height H  window size in pixels (default 1280x720)
           --log-level LEVEL     what the terminal shows: info, warning, error or none (default warning);
                                 the log file always gets every line
@@ -64,6 +65,7 @@ public static class CommandLine
                     case "--screenshot": options.Screenshot = NonEmpty(a, Next()); break;
                     case "--screenshot-frame": options.ScreenshotFrame = PositiveLong(a, Next()); break;
                     case "--fullscreen": options.Fullscreen = true; break;
+                    case "--uncapped": options.Uncapped = true; break;
                     case "--width": options.Width = (int)PositiveLong(a, Next(), max: 16384); break;
                     case "--height": options.Height = (int)PositiveLong(a, Next(), max: 16384); break;
                     case "--log-level":

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using SafariSmiles.Autoplay;
 using SafariSmiles.Engine.Raylib;
@@ -14,7 +15,7 @@ public sealed class GameRunner
     private DemoPlayer _demo;
     private SoundTest _soundTest;
     private double _firstFrameSeconds = -1;
-    private (string Scene, Task Sounds)? _pendingFirstScene;
+    private string _firstScene;
 
     public GameRunner(AppOptions options) { _options = options; }
 
@@ -57,6 +58,9 @@ public sealed class GameRunner
             return ExitCodes.BadArguments;
         }
 
+        // A window run bakes the font while the game is set up (no Raylib call may come before the window opens).
+        var window = _options.Headless ? null : NewWindowHost();
+        window?.BeginFontBake();
         _world = new World(_options.Seed);
         DesktopAppOptions.TryParsePlatform(_options.Platform, out var platform);
         _world.App = new DesktopAppServices(folders, new DesktopAppOptions { Platform = platform, Clock = LocalClock(_options, _world) });
@@ -84,21 +88,13 @@ public sealed class GameRunner
         }
         if (_options.Autoplay) _demo = GamePlayers.Create();
         _world.Scenes.LoadRequested += OnLoadRequested;
-        // A window run opens the window first and builds the first scene on its first frame, while the sound
-        // recipes are built on other cores meanwhile; the window's start-up then hides most of ours.
-        bool deferFirstScene = !_options.Headless && !_options.SoundTest;
-        if (deferFirstScene) _pendingFirstScene = (first, Task.Run(() => GameSounds.BuildAll(_world.Resources)));
-        else _world.LoadFirstScene(first);
-        if (_options.SoundTest)
-        {
-            C_Audio.CreatePersistent();
-            _soundTest = SoundTest.Begin();
-        }
+        _firstScene = first;
 
         int code;
         FrameStats stats;
         if (_options.Headless)
         {
+            BuildFirstScene(_world);
             var host = new HeadlessHost(_options.FrameTime) { ShouldStop = ShouldStop, BeforeFrame = _demo == null ? null : _demo.BeforeFrame };
             host.Run(_world, _options.Frames ?? long.MaxValue);
             stats = host.Stats;
@@ -106,21 +102,16 @@ public sealed class GameRunner
         }
         else
         {
-            var host = new RaylibHost(new HostOptions
-            {
-                Width = _options.Width,
-                Height = _options.Height,
-                Fullscreen = _options.Fullscreen,
-                ScreenshotPath = _options.Screenshot,
-                ScreenshotFrame = _options.ScreenshotFrame,
-                MaxFrames = _options.Frames,
-                ShouldStop = ShouldStop,
-                BeforeFrame = BeforeWindowFrame,
-            });
-            double uptimeAtStart = ProcessUptimeSeconds();
-            code = host.Run(_world);
-            stats = host.Stats;
-            _firstFrameSeconds = uptimeAtStart + host.FirstFrameSeconds; // from process start
+            // A window run registers its sounds unmade, so the first scene can be built (on a worker, while the
+            // window opens) before any sound exists: the music it starts is made with it, the rest on one background
+            // thread once the window is open, so they never slow the window's own start. A sound the game plays
+            // before its turn is made there and then. A headless run makes them all at once, on every core.
+            var sounds = GameSounds.RegisterDeferred(_world.Resources);
+            window.Options.WindowOpened = () => AudioClip.PrepareInBackground(sounds);
+            code = window.Run(_world);
+            stats = window.Stats;
+            if (_options.Stats && window.FirstFrameShownAt != 0)
+                _firstFrameSeconds = ProcessUptimeSeconds() - Stopwatch.GetElapsedTime(window.FirstFrameShownAt).TotalSeconds;
         }
         if (_demo is { Stuck: true })
         {
@@ -170,20 +161,36 @@ public sealed class GameRunner
         if (_options.Cures is int n && PlayerManager.HealedCount >= n) _curesReached = true;
     }
 
-    private void BeforeWindowFrame(World world)
+    private RaylibHost NewWindowHost() => new(new HostOptions
     {
-        if (_pendingFirstScene is { } pending)
+        Width = _options.Width,
+        Height = _options.Height,
+        Fullscreen = _options.Fullscreen,
+        ScreenshotPath = _options.Screenshot,
+        ScreenshotFrame = _options.ScreenshotFrame,
+        MaxFrames = _options.Frames,
+        TargetFps = _options.Uncapped ? -1 : 0,
+        ShouldStop = ShouldStop,
+        BeforeFrame = BeforeWindowFrame,
+        PrepareWorld = BuildFirstScene,
+    });
+
+    private void BuildFirstScene(World world)
+    {
+        world.LoadFirstScene(_firstScene);
+        if (_options.SoundTest)
         {
-            _pendingFirstScene = null;
-            pending.Sounds.Wait();
-            world.LoadFirstScene(pending.Scene);
+            C_Audio.CreatePersistent();
+            _soundTest = SoundTest.Begin();
         }
-        _demo?.BeforeFrame(world);
+        world.Audio.PreparePlayingClips();
     }
+
+    private void BeforeWindowFrame(World world) => _demo?.BeforeFrame(world);
 
     private static double ProcessUptimeSeconds()
     {
-        using var self = System.Diagnostics.Process.GetCurrentProcess();
+        using var self = Process.GetCurrentProcess();
         return (DateTime.Now - self.StartTime).TotalSeconds;
     }
 

@@ -21,7 +21,8 @@ internal sealed class DrawListRenderer : IDisposable
     private readonly ShapeMasks _masks;
     private float _worldPpu;
 
-    public DrawListRenderer(SpriteTextures textures, TextFont font)
+    /// <param name="masks">The shape masks to draw with (made here when none are given); the renderer owns them.</param>
+    public DrawListRenderer(SpriteTextures textures, TextFont font, ShapeMasks? masks = null)
     {
         _textures = textures;
         _font = font;
@@ -32,7 +33,7 @@ internal sealed class DrawListRenderer : IDisposable
         // Sample the middle of the white area so filtering never reaches its border.
         _whiteU0 = _whiteU1 = (r.X + r.Width * 0.5f) / tw;
         _whiteV0 = _whiteV1 = (r.Y + r.Height * 0.5f) / th;
-        _masks = ShapeMasks.Create();
+        _masks = masks ?? ShapeMasks.Create();
     }
 
     public void Dispose() => _masks.Dispose();

@@ -16,7 +16,7 @@ public sealed class HostOptions
     /// <summary>Stop after this many frames; null runs until the window closes or the game quits.</summary>
     public long? MaxFrames { get; set; }
 
-    /// <summary>Frame cap: 0 follows the monitor's refresh rate (60 when unknown), a negative value runs uncapped.</summary>
+    /// <summary>Frame cap: 0 follows the monitor's refresh rate (60 when unknown); a negative value runs uncapped, without vsync (for benchmarks).</summary>
     public int TargetFps { get; set; }
 
     /// <summary>False skips the sound device entirely (the mixer still runs).</summary>
@@ -24,6 +24,16 @@ public sealed class HostOptions
 
     /// <summary>A .ttf to draw text with instead of the game's own font; null for the game's own.</summary>
     public string? FontPath { get; set; }
+
+    /// <summary>
+    /// Called once on a worker thread while the window opens, before anything is drawn: builds what the first
+    /// frame shows (the first scene), so its art can be rasterized before the window is ready. The world is
+    /// not touched by the window's thread until it returns.
+    /// </summary>
+    public Action<World>? PrepareWorld { get; set; }
+
+    /// <summary>Called on the window's thread as soon as the window is open, before the first frame is prepared.</summary>
+    public Action? WindowOpened { get; set; }
 
     /// <summary>Called before every frame, after window input has been queued (the demo player injects its input here).</summary>
     public Action<World>? BeforeFrame { get; set; }

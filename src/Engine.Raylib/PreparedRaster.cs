@@ -80,6 +80,12 @@ internal sealed class RasterBatch
     /// <summary>Each picture as it is finished, until all are (blocks while workers are still busy).</summary>
     public IEnumerable<PreparedRaster> TakeAll() => _ready.GetConsumingEnumerable();
 
+    /// <summary>The next finished picture, if one is waiting (never blocks).</summary>
+    public bool TryTake([System.Diagnostics.CodeAnalysis.MaybeNullWhen(false)] out PreparedRaster picture) => _ready.TryTake(out picture);
+
+    /// <summary>True once every picture is finished and taken.</summary>
+    public bool IsDone => _ready.IsCompleted;
+
     /// <summary>Waits for the workers and frees whatever was not taken.</summary>
     public void Discard()
     {

@@ -32,6 +32,9 @@ public sealed class RaylibHost
     private int _rasterizedLastRun;
     private long _textureBytesLastRun;
     private long _drawIssuedAt;
+    private RasterBatch? _sceneArt;
+    private SceneArtStage _sceneArtStage;
+    private long _sceneArtStart;
     private double _loadBuildMs;
     private double _clearMs;
 
@@ -45,6 +48,8 @@ public sealed class RaylibHost
     public FrameStats Stats { get; } = new();
     /// <summary>Seconds from <see cref="Run"/> being called to the first frame on screen.</summary>
     public double FirstFrameSeconds { get; private set; }
+    /// <summary>The <see cref="Stopwatch"/> timestamp of the first frame on screen (0 before it).</summary>
+    public long FirstFrameShownAt { get; private set; }
     /// <summary>Sprites rasterized so far (a re-rasterization at a larger size counts again).</summary>
     public int SpritesRasterized => _textures?.Rasterized ?? _rasterizedLastRun;
     /// <summary>Whether the sound device opened (during and after a run).</summary>
@@ -73,33 +78,45 @@ public sealed class RaylibHost
         if (!DisplayProbe.CanOpenWindow()) { Console.Error.WriteLine(NoDisplayMessage); return 1; }
 
         NativeHeap.KeepLargeBlocksMapped();
-        // The garbage of setting the game up goes before the window and its textures arrive, so the peak is not both at once.
-        CollectLoadGarbage();
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        // The font atlas and the first scene's art are rasterized on worker threads while the window opens.
         _world = world;
         world.Screen.FitWindow(_options.Width, _options.Height);
-        string? fontPath = _options.FontPath;
-        var fontTask = Task.Run(() => TextFont.Bake(fontPath));
-        var firstArt = RasterBatch.Start(PlanPrewarm(world).Missing(WindowLongSide(world)), SvgRasterizer.WarmUp);
+        // Opening the window is most of a start's wait, and all of it on this thread. Meanwhile other threads
+        // build the first scene, rasterize its art and draw the shape masks. The font atlas is baked here first:
+        // Raylib is not safe to call from two threads at once, and baking beside the window's opening can make
+        // the window fail to open.
+        var masksTask = Task.Run(ShapeMasks.Draw);
+        var prepare = _options.PrepareWorld;
+        var artTask = Task.Run(() =>
+        {
+            prepare?.Invoke(world);
+            // The garbage of setting the game up goes before the window and its textures arrive, so the peak is not both at once.
+            CollectLoadGarbage();
+            return RasterBatch.Start(PlanPrewarm(world).Missing(WindowLongSide(world)), SvgRasterizer.WarmUp);
+        });
+        var baked = (_fontBake ?? BakeFont()).GetAwaiter().GetResult();
+        _fontBake = null;
 
         // No multisampling: sprites carry their own smooth edges and shapes are drawn from anti-aliased masks,
         // while 4× samples would multiply the cost of every pixel under software OpenGL.
-        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        var flags = ConfigFlags.ResizableWindow;
+        if (!Uncapped) flags |= ConfigFlags.VSyncHint;
+        RL.SetConfigFlags(flags);
         RL.InitWindow(Math.Max(1, _options.Width), Math.Max(1, _options.Height), _options.Title ?? "Safari Smiles");
         if (!RL.IsWindowReady())
         {
             Console.Error.WriteLine(NoDisplayMessage);
-            TextFont.Discard(fontTask.Result);
-            firstArt.Discard();
+            TextFont.Discard(baked);
+            artTask.GetAwaiter().GetResult().Discard();
             _world = null;
             return 1;
         }
 
+        _options.WindowOpened?.Invoke();
         world.Scenes.SceneLoaded += OnSceneLoaded;
         try
         {
-            Open(world, fontTask.Result, firstArt);
+            Open(world, baked, masksTask.GetAwaiter().GetResult(), artTask.GetAwaiter().GetResult());
             Loop(world, runStart);
         }
         finally
@@ -109,7 +126,23 @@ public sealed class RaylibHost
         return 0;
     }
 
-    private void Open(World world, BakedFont? baked, RasterBatch firstArt)
+    private bool Uncapped => _options.TargetFps < 0;
+
+    private Task<BakedFont?>? _fontBake;
+
+    /// <summary>
+    /// Starts baking the font atlas on a worker, so it can be done while the game is being set up; <see cref="Run"/>
+    /// waits for it before the window opens. Nothing may call Raylib on another thread until then.
+    /// </summary>
+    public void BeginFontBake() => _fontBake ??= BakeFont();
+
+    private Task<BakedFont?> BakeFont()
+    {
+        string? path = _options.FontPath;
+        return Task.Run(() => TextFont.Bake(path));
+    }
+
+    private void Open(World world, BakedFont? baked, DrawnMasks masks, RasterBatch firstArt)
     {
         // Esc belongs to the game (it goes back); a child must never lose the game to one key.
         RL.SetExitKey(KeyboardKey.Null);
@@ -123,7 +156,7 @@ public sealed class RaylibHost
         });
         _font = TextFont.Create(baked);
         _textures = new SpriteTextures();
-        _renderer = new DrawListRenderer(_textures, _font);
+        _renderer = new DrawListRenderer(_textures, _font, ShapeMasks.Upload(masks));
         if (_options.Sound)
         {
             _audio = AudioOutput.Open();
@@ -182,7 +215,12 @@ public sealed class RaylibHost
                 RL.WaitTime(1.0 / 60.0);
             }
             Stats.RecordFrame(cpuMs);
-            if (first) { FirstFrameSeconds = Stopwatch.GetElapsedTime(runStart).TotalSeconds; first = false; }
+            if (first)
+            {
+                FirstFrameShownAt = Stopwatch.GetTimestamp();
+                FirstFrameSeconds = Stopwatch.GetElapsedTime(runStart, FirstFrameShownAt).TotalSeconds;
+                first = false;
+            }
 
             if (_options.MaxFrames is long max && _frame >= max) break;
             if (world.QuitRequested) break;
@@ -217,21 +255,67 @@ public sealed class RaylibHost
 
     /// <summary>
     /// The art of the scenes left behind is freed first, so two scenes' textures are never held at once;
-    /// then the new scene's art is rasterized on worker threads and uploaded as each picture is done.
+    /// then the new scene's art is rasterized on worker threads. The frames go on meanwhile (game time, input,
+    /// the scene's own fade) and upload each picture as it is done, a few milliseconds' worth a frame.
     /// </summary>
-    private void PrewarmScene(World world, SpriteTextures textures)
+    private void BeginSceneArt(World world, SpriteTextures textures)
     {
-        long start = Stopwatch.GetTimestamp();
         _sceneLoaded = false;
+        _sceneArtStart = Stopwatch.GetTimestamp();
         var plan = PlanPrewarm(world);
         textures.EvictExcept(plan.Sprites());
         var missing = plan.Missing(WindowLongSide(world));
-        if (missing.Count > 0) textures.Prewarm(RasterBatch.Start(missing));
-        CollectLoadGarbage();
-        LastSceneLoadMs = _loadBuildMs + Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-        SlowestSceneLoadMs = Math.Max(SlowestSceneLoadMs, LastSceneLoadMs);
-        _loadBuildMs = 0;
+        _sceneArt = missing.Count > 0 ? RasterBatch.Start(missing) : null;
+        _sceneArtStage = _sceneArt != null ? SceneArtStage.Uploading : SceneArtStage.Collecting;
     }
+
+    // The window is about to close with the last frame still to be drawn: the art is waited for.
+    private void FinishSceneArtNow()
+    {
+        var (world, textures) = (_world, _textures);
+        if (world == null || textures == null) return;
+        if (_sceneLoaded) BeginSceneArt(world, textures);
+        if (_sceneArtStage == SceneArtStage.Uploading && _sceneArt != null)
+        {
+            textures.Prewarm(_sceneArt);
+            _sceneArtStage = SceneArtStage.Collecting;
+        }
+        AdvanceSceneArt(textures);
+    }
+
+    /// <summary>
+    /// Moves the new scene's art on by one frame's share; true once the scene can be drawn whole. Until then
+    /// nothing is drawn and the window keeps showing the last frame (the old scene, mostly faded out), so no
+    /// frame waits for the rasterizing and no half-dressed scene is ever seen.
+    /// </summary>
+    private bool AdvanceSceneArt(SpriteTextures textures)
+    {
+        switch (_sceneArtStage)
+        {
+            case SceneArtStage.Uploading:
+                if (_sceneArt == null || textures.Prewarm(_sceneArt, Stopwatch.GetTimestamp() + UploadBudgetTicks)) _sceneArtStage = SceneArtStage.Collecting;
+                return false;
+            case SceneArtStage.Collecting:
+                // A frame of its own for the collection, which can take a few milliseconds.
+                CollectLoadGarbage();
+                _sceneArt = null;
+                _sceneArtStage = SceneArtStage.None;
+                LastSceneLoadMs = _loadBuildMs + Stopwatch.GetElapsedTime(_sceneArtStart).TotalMilliseconds;
+                SlowestSceneLoadMs = Math.Max(SlowestSceneLoadMs, LastSceneLoadMs);
+                _loadBuildMs = 0;
+                return false;
+            default:
+                return true;
+        }
+    }
+
+    /// <summary>True while a new scene's art is still being rasterized or uploaded (the scene is not drawn yet).</summary>
+    public bool SceneArtPending => _sceneLoaded || _sceneArtStage != SceneArtStage.None;
+
+    private enum SceneArtStage { None, Uploading, Collecting }
+
+    // Uploads stop for the frame once this much of it has gone on them (one large picture may overrun it).
+    private static readonly long UploadBudgetTicks = Stopwatch.Frequency * 6 / 1000;
 
     // Loading leaves the old scene's objects and the SVG documents behind; one collection now, while the
     // player looks at a scene that has just appeared, keeps the heap at one scene's worth.
@@ -244,8 +328,9 @@ public sealed class RaylibHost
         var (world, textures, renderer) = (_world, _textures, _renderer);
         if (world == null || textures == null || renderer == null) return;
         textures.Pump();
-        if (_sceneLoaded) PrewarmScene(world, textures);
-        else _drawList.Build(world);
+        if (_sceneLoaded) BeginSceneArt(world, textures);
+        if (!AdvanceSceneArt(textures)) return;
+        _drawList.Build(world);
         // Clearing waits for the driver to finish showing the last frame: that is the swap's wait, not the game's time.
         long clearStart = Stopwatch.GetTimestamp();
         RL.BeginDrawing();
@@ -288,6 +373,7 @@ public sealed class RaylibHost
     private void ScreenshotAtExit()
     {
         if (RL.IsWindowMinimized()) return;
+        FinishSceneArtNow();
         DrawFrame();
         RL.EndDrawing();
     }
@@ -324,6 +410,9 @@ public sealed class RaylibHost
             _audio.Dispose();
             _audio = null;
         }
+        _sceneArt?.Discard();
+        _sceneArt = null;
+        _sceneArtStage = SceneArtStage.None;
         _rasterizedLastRun = _textures?.Rasterized ?? 0;
         _textureBytesLastRun = _textures?.TextureBytes ?? 0;
         _renderer?.Dispose();

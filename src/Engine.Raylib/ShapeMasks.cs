@@ -27,14 +27,18 @@ internal sealed class ShapeMasks : IDisposable
     public Texture2D Star { get; private set; }
     public Texture2D Square { get; private set; }
 
-    public static ShapeMasks Create() => new() { Disc = Load(DiscSvg()), Star = Load(StarSvg()), Square = Load(SquareSvg()) };
+    public static ShapeMasks Create() => Upload(Draw());
 
-    private static Texture2D Load(string svg)
-    {
-        var image = SvgRasterizer.Rasterize(Encoding.UTF8.GetBytes(svg), Size, Size);
-        var chain = MipChain.Build(image, out int levels);
-        return SpriteTextures.Upload(Size, Size, chain, levels);
-    }
+    /// <summary>The three masks' pixels with their mipmaps (no window needed, so it can run while the window opens).</summary>
+    public static DrawnMasks Draw() => new(Chain(DiscSvg()), Chain(StarSvg()), Chain(SquareSvg()));
+
+    /// <summary>The masks as textures (the window's thread).</summary>
+    public static ShapeMasks Upload(DrawnMasks drawn)
+        => new() { Disc = Upload(drawn.Disc), Star = Upload(drawn.Star), Square = Upload(drawn.Square) };
+
+    private static byte[] Chain(string svg) => MipChain.Build(SvgRasterizer.Rasterize(Encoding.UTF8.GetBytes(svg), Size, Size), out _);
+
+    private static Texture2D Upload(byte[] chain) => SpriteTextures.Upload(Size, Size, chain, MipChain.LevelCount(Size, Size));
 
     public static string DiscSvg()
     {
@@ -77,3 +81,6 @@ internal sealed class ShapeMasks : IDisposable
         Square = default;
     }
 }
+
+/// <summary>The shape masks' pixels, mipmaps included, waiting for upload.</summary>
+internal sealed record DrawnMasks(byte[] Disc, byte[] Star, byte[] Square);

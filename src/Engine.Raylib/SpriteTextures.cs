@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
@@ -110,16 +111,28 @@ internal sealed class SpriteTextures : IDisposable
     /// <summary>Uploads a batch's pictures as they are finished; returns when all are.</summary>
     public void Prewarm(RasterBatch batch)
     {
-        foreach (var p in batch.TakeAll())
+        foreach (var p in batch.TakeAll()) AdoptPrewarmed(p);
+    }
+
+    /// <summary>
+    /// Uploads the batch's pictures finished so far, until the <see cref="Stopwatch"/> timestamp
+    /// <paramref name="until"/>; true once the whole batch is in.
+    /// </summary>
+    public bool Prewarm(RasterBatch batch, long until)
+    {
+        while (Stopwatch.GetTimestamp() < until && batch.TryTake(out var p)) AdoptPrewarmed(p);
+        return batch.IsDone;
+    }
+
+    private void AdoptPrewarmed(PreparedRaster p)
+    {
+        if (p.Sprite.HostCache is SpriteTexture t)
         {
-            if (p.Sprite.HostCache is SpriteTexture t)
-            {
-                // Asked for because it was too small: the larger one replaces it.
-                if (t.Placeholder || t.ReplacementPending || p.Pixels == null || t.Scale >= p.Scale) { p.Dispose(); continue; }
-                Unload(p.Sprite);
-            }
-            Adopt(p);
+            // Asked for because it was too small: the larger one replaces it.
+            if (t.Placeholder || t.ReplacementPending || p.Pixels == null || t.Scale >= p.Scale) { p.Dispose(); return; }
+            Unload(p.Sprite);
         }
+        Adopt(p);
     }
 
     /// <summary>Frees the textures of every sprite not in <paramref name="keep"/> (the art of scenes left behind).</summary>

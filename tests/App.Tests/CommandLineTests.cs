@@ -8,12 +8,12 @@ public sealed class CommandLineTests
         var args = new[]
         {
             "--frame-time", "0.02", "--frames", "500", "--autoplay", "--cures", "2", "--seed", "-5",
-            "--data-dir", "/tmp/x", "--start-scene", "CROCODILE_SCENE", "--screenshot", "a.png", "--screenshot-frame", "90", "--fullscreen",
+            "--data-dir", "/tmp/x", "--start-scene", "CROCODILE_SCENE", "--screenshot", "a.png", "--screenshot-frame", "90", "--fullscreen", "--uncapped",
             "--width", "800", "--height", "600", "--log-level", "warning", "--stats", "--audio-out", "a.wav",
             "--sound-test", "--platform", "ios", "--remote-config", "rc.json", "--dump-analytics",
         };
         Assert.True(CommandLine.TryParse(args, out var o, out var error), error);
-        Assert.True(o.Autoplay && o.Fullscreen && o.Stats && o.SoundTest && o.DumpAnalytics);
+        Assert.True(o.Autoplay && o.Fullscreen && o.Uncapped && o.Stats && o.SoundTest && o.DumpAnalytics);
         Assert.True(CommandLine.TryParse(new[] { "--headless", "--stats" }, out var headless, out _) && headless.Headless);
         Assert.Equal((0.02, 500L, 2, -5, 800, 600), (o.FrameTime, o.Frames.Value, o.Cures.Value, o.Seed, o.Width, o.Height));
         Assert.Equal(("/tmp/x", "CROCODILE_SCENE", "a.png", "warning", "a.wav", "ios", "rc.json"),

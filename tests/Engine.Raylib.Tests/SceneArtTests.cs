@@ -39,7 +39,7 @@ public class SceneArtTests
             world.LoadFirstScene("A");
 
             // 240 px high, 10 units: 24 px per unit, so one SVG pixel of a 100 px-per-unit sprite covers 0.24 px.
-            int frame = 0, loadedAt = -1;
+            int frame = 0, loadedAt = -1, drawnAgainAt = -1;
             SpriteTexture beforeZoom = null;
             var seen = new List<string>();
             RaylibHost host = null;
@@ -59,7 +59,12 @@ public class SceneArtTests
                     else if (frame == 4)
                         seen.Add($"a frame later: same texture {ReferenceEquals(TextureOf(zoomed), beforeZoom)}, replacement pending {beforeZoom.ReplacementPending}");
                     else if (loadedAt > 0 && frame == loadedAt + 2)
-                        seen.Add($"after the load: old ones freed {zoomed.HostCache == null && hidden.HostCache == null}, new {TextureOf(next)?.Texture.Width}");
+                        seen.Add($"after the load: old ones freed {zoomed.HostCache == null && hidden.HostCache == null}");
+                    else if (loadedAt > 0 && drawnAgainAt < 0 && !host.SceneArtPending)
+                    {
+                        drawnAgainAt = frame;
+                        seen.Add($"drawn again with its art: new {TextureOf(next)?.Texture.Width}");
+                    }
                     else if (frame > 4 && loadedAt < 0 && !ReferenceEquals(TextureOf(zoomed), beforeZoom))
                     {
                         var t = TextureOf(zoomed);
@@ -68,7 +73,7 @@ public class SceneArtTests
                         loadedAt = frame;
                     }
                 },
-                ShouldStop = () => loadedAt > 0 && frame >= loadedAt + 2,
+                ShouldStop = () => drawnAgainAt > 0,
             });
 
             Assert.Equal(0, host.Run(world));
@@ -79,7 +84,8 @@ public class SceneArtTests
                 "zoomed 60, hidden 30, rasterized 2",
                 "a frame later: same texture True, replacement pending True",
                 "enlarged to 200 with mipmaps True",
-                "after the load: old ones freed True, new 30",
+                "after the load: old ones freed True",
+                "drawn again with its art: new 30",
             }, seen);
             Assert.Null(next.HostCache); // the host frees everything when the window closes
             Assert.Equal(4, host.SpritesRasterized);

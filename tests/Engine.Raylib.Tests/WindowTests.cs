@@ -25,6 +25,15 @@ public class WindowTests
 
     [WindowFact]
     public void The_real_window_draws_the_scene_the_right_way_up_and_saves_a_screenshot()
+        => DrawsTheDisc(builtWhileOpening: false);
+
+    // the scene is built on a worker while the window opens, and the window runs uncapped -> the very first frame
+    // shows it, and the window-open call comes before that frame
+    [WindowFact]
+    public void A_scene_built_while_the_window_opens_is_in_the_first_frame()
+        => DrawsTheDisc(builtWhileOpening: true);
+
+    private static void DrawsTheDisc(bool builtWhileOpening)
     {
         var log = new MemoryLogSink();
         Log.Sink = log;
@@ -43,16 +52,29 @@ public class WindowTests
                 disc.Transform.Position = new Vector3(0f, 2.5f, 0f); // upper half of the view
                 disc.Transform.LocalScale = new Vector3(2f, 2f, 1f);
             });
-            world.LoadFirstScene("Window");
-
-            var host = new RaylibHost(new HostOptions
+            int windowThread = Environment.CurrentManagedThreadId, builtOn = 0;
+            long framesWhenOpened = -1;
+            RaylibHost host = null;
+            var options = new HostOptions
             {
                 Width = 320, Height = 240, MaxFrames = 5, ScreenshotFrame = 3, ScreenshotPath = path, Sound = false,
-            });
+            };
+            if (builtWhileOpening)
+            {
+                options.PrepareWorld = w => { builtOn = Environment.CurrentManagedThreadId; w.LoadFirstScene("Window"); };
+                options.WindowOpened = () => framesWhenOpened = host.Stats.Frames;
+                options.ScreenshotFrame = 1;
+                options.TargetFps = -1;
+            }
+            else world.LoadFirstScene("Window");
+
+            host = new RaylibHost(options);
             int code = host.Run(world);
 
             Assert.Equal(0, code);
             Assert.Equal(5, host.Stats.Frames);
+            if (builtWhileOpening) Assert.Equal(0, framesWhenOpened);
+            if (builtWhileOpening) Assert.NotEqual(windowThread, builtOn);
             Assert.True(log.Contains("screenshot: " + path));
             using var png = SKBitmap.Decode(path);
             Assert.NotNull(png);

@@ -46,6 +46,9 @@ public sealed class AudioTests : IDisposable
 
     private AudioMixer Mixer => _world.Audio;
 
+    // Clips hold 16-bit samples: what comes out is within one step of 1/32767 of what went in.
+    private const int Pcm16 = 4;
+
     private static AudioClip Constant(float seconds, float value, int rate = Rate)
     {
         var s = new float[(int)Math.Round(seconds * rate)];
@@ -130,7 +133,7 @@ public sealed class AudioTests : IDisposable
         Assert.Equal(50 / (float)Rate, source.Time, 6);
         var heard = sink.Take();
         Assert.Equal(250, heard.Count);
-        for (int i = 0; i < heard.Count; i++) Assert.Equal(ramp[i % 100], heard[i], 6);
+        for (int i = 0; i < heard.Count; i++) Assert.Equal(ramp[i % 100], heard[i], Pcm16);
     }
 
     [Fact]
@@ -149,10 +152,10 @@ public sealed class AudioTests : IDisposable
 
         Mixer.AdvanceSamples(300); // the first ends at 441, the second plays on
         var heard = sink.Take();
-        Assert.Equal(0.25f, heard[199], 6);
-        Assert.Equal(0.25f + 0.125f, heard[200], 6);
-        Assert.Equal(0.25f + 0.125f, heard[440], 6);
-        Assert.Equal(0.125f, heard[441], 6);
+        Assert.Equal(0.25f, heard[199], Pcm16);
+        Assert.Equal(0.25f + 0.125f, heard[200], Pcm16);
+        Assert.Equal(0.25f + 0.125f, heard[440], Pcm16);
+        Assert.Equal(0.125f, heard[441], Pcm16);
         Assert.Equal(1, source.OneShotCount);
 
         Mixer.AdvanceSamples(200);
@@ -266,6 +269,93 @@ public sealed class AudioTests : IDisposable
         }
     }
 
+    // A sound made on first need -> made once, however many threads ask at the same moment, and played as if it
+    // had always been there: the same samples, the same length, the same end.
+    [Fact]
+    public void ADeferredClipIsRenderedOnceOnFirstNeedAndPlaysLikeAnyOther()
+    {
+        var sink = AttachSink();
+        int renders = 0;
+        var clip = AudioClip.Deferred("later", () =>
+        {
+            Interlocked.Increment(ref renders);
+            Thread.Sleep(20); // long enough for the other threads to arrive while it works
+            var s = new float[300];
+            Array.Fill(s, 0.5f);
+            return s;
+        });
+        Assert.False(clip.IsReady);
+        Assert.Equal(0, renders);
+
+        var counts = new int[4];
+        Parallel.For(0, counts.Length, i => counts[i] = clip.SampleCount);
+        Assert.Equal(1, renders);
+        Assert.All(counts, n => Assert.Equal(300, n));
+
+        var source = Source(clip);
+        source.Play();
+        Mixer.AdvanceSamples(400);
+        var heard = sink.Take();
+        Assert.All(heard.GetRange(0, 300), v => Assert.Equal(0.5f, v, Pcm16));
+        Assert.All(heard.GetRange(300, 100), v => Assert.Equal(0f, v));
+        Assert.False(source.IsPlaying);
+        Assert.Equal(1, renders);
+    }
+
+    // a recipe that throws, or makes nothing -> one error, a silent empty clip, and playing it is harmless
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ADeferredClipWhoseRecipeFailsStaysSilentAndSaysWhy(bool throws)
+    {
+        var sink = AttachSink();
+        var clip = AudioClip.Deferred("broken", () => throws ? throw new InvalidOperationException("no oscillator") : null);
+        var source = Source(clip);
+        source.Play();
+        source.PlayOneShot(clip);
+        Mixer.AdvanceSamples(100);
+
+        Assert.True(clip.IsReady);
+        Assert.Equal(0, clip.SampleCount);
+        Assert.False(source.IsPlaying);
+        Assert.All(sink.Take(), v => Assert.Equal(0f, v));
+        var error = Assert.Single(_log.Lines, l => l.Level == LogLevel.Error);
+        Assert.Contains("\"broken\"", error.Message);
+        if (throws) Assert.Contains("no oscillator", error.Message);
+    }
+
+    // the background thread renders in the order given; one the game needed earlier is not rendered twice
+    [Fact]
+    public void PreparingInTheBackgroundGoesInOrderAndSkipsWhatIsReady()
+    {
+        var order = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        AudioClip Make(string name) => AudioClip.Deferred(name, () => { order.Enqueue(name); return new float[10]; });
+        var first = Make("first");
+        var second = Make("second");
+        var third = Make("third");
+        third.Prepare(); // the game asked for it before its turn
+
+        Assert.True(AudioClip.PrepareInBackground(new[] { first, second, third }).Wait(TimeSpan.FromSeconds(10)));
+
+        Assert.Equal(new[] { "third", "first", "second" }, order);
+        Assert.True(first.IsReady && second.IsReady);
+    }
+
+    [Theory]
+    [InlineData(0.5f, 16384)]
+    [InlineData(-0.5f, -16384)]
+    [InlineData(1f, 32767)]
+    [InlineData(1.7f, 32767)]     // louder than full scale is clamped, never wrapped round
+    [InlineData(-3f, -32767)]
+    [InlineData(float.NaN, 0)]
+    [InlineData(float.PositiveInfinity, 32767)]
+    public void SamplesAreKeptAs16Bits(float sample, short expected)
+    {
+        Assert.Equal(expected, AudioClip.ToPcm(sample));
+        var clip = new AudioClip("one", new[] { sample }, Rate);
+        Assert.Equal(expected / 32767f, clip.SampleAt(0));
+    }
+
     [Theory]
     [InlineData(1f, false, 1f, 0.5f)]
     [InlineData(0.5f, false, 1f, 0.25f)]
@@ -280,7 +370,7 @@ public sealed class AudioTests : IDisposable
         source.Volume = volume;
         source.Play();
         Mixer.AdvanceSamples(100);
-        Assert.All(sink.Take(), s => Assert.Equal(expected, s, 6));
+        Assert.All(sink.Take(), s => Assert.Equal(expected, s, Pcm16));
 
         // Silent or not, the clip still ends on time.
         Mixer.AdvanceSamples(341);
@@ -302,7 +392,7 @@ public sealed class AudioTests : IDisposable
         outside.Play();
         Mixer.AdvanceSamples(100);
         // 0.2 × source 0.5 × group 0.5, plus 0.1 at full volume.
-        Assert.All(sink.Take(), s => Assert.Equal(0.15f, s, 5));
+        Assert.All(sink.Take(), s => Assert.Equal(0.15f, s, Pcm16));
 
         music.Volume = float.NaN;
         Assert.Equal(0f, music.Volume);
@@ -388,9 +478,9 @@ public sealed class AudioTests : IDisposable
         var clip = WavFile.Read(File.ReadAllBytes(path), "sine");
         Assert.Equal("sine", clip.Name);
         Assert.Equal(Rate, clip.SampleRate);
-        Assert.Equal(samples.Length, clip.Samples.Length);
+        Assert.Equal(samples.Length, clip.SampleCount);
         for (int i = 0; i < samples.Length; i++)
-            Assert.Equal(Math.Clamp(samples[i], -1f, 1f), clip.Samples[i], tolerance: 2f / 32767f);
+            Assert.Equal(Math.Clamp(samples[i], -1f, 1f), clip.SampleAt(i), tolerance: 2f / 32767f);
     }
 
     [Fact]
@@ -407,10 +497,10 @@ public sealed class AudioTests : IDisposable
         var bytes = File.ReadAllBytes(path);
         Assert.Equal(bytes.Length - 8, BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(4)));
         var clip = WavFile.Read(bytes, "out");
-        Assert.Equal(Mixer.SamplesAdvanced, clip.Samples.Length);
-        Assert.Equal(0.5f, clip.Samples[0], 3);
-        Assert.Equal(0.5f, clip.Samples[4409], 3);
-        Assert.Equal(0f, clip.Samples[4410], 3);
+        Assert.Equal(Mixer.SamplesAdvanced, clip.SampleCount);
+        Assert.Equal(0.5f, clip.SampleAt(0), 3);
+        Assert.Equal(0.5f, clip.SampleAt(4409), 3);
+        Assert.Equal(0f, clip.SampleAt(4410), 3);
     }
 
     /// <summary>A minimal WAV: RIFF header, an optional chunk to skip, fmt and data.</summary>
@@ -459,8 +549,8 @@ public sealed class AudioTests : IDisposable
     {
         var clip = WavFile.Read(file, variant);
         Assert.Equal(Rate, clip.SampleRate);
-        Assert.Equal(expected.Length, clip.Samples.Length);
-        for (int i = 0; i < expected.Length; i++) Assert.Equal(expected[i], clip.Samples[i], 4);
+        Assert.Equal(expected.Length, clip.SampleCount);
+        for (int i = 0; i < expected.Length; i++) Assert.Equal(expected[i], clip.SampleAt(i), 4);
     }
 
     public static TheoryData<string, byte[], string> BadWavs => new()

@@ -36,12 +36,12 @@ public class AudioSoundsTests
             if (path == null) continue;
             var clip = Clip(path);
             Assert.NotNull(clip);
-            float peak = Synth.Peak(clip.Samples);
+            float peak = Synth.Peak(clip.ToFloats());
             if (!(peak > 0.3f && peak < 1f)) quiet.Add($"{i} {path}: peak {peak}");
         }
         foreach (var (_, path) in AudioTable.Music)
         {
-            float peak = Synth.Peak(Clip(path).Samples);
+            float peak = Synth.Peak(Clip(path).ToFloats());
             if (!(peak > 0.3f && peak < 1f)) quiet.Add($"{path}: peak {peak}");
         }
         Assert.Empty(quiet);
@@ -60,8 +60,8 @@ public class AudioSoundsTests
             var clip = Clip(path);
             if (clip.Length > 1.5f || clip.Length < 0.1f) tooLong.Add($"{i} {path}: {clip.Length:0.00} s");
             // Silent at both ends, or the clip would start or stop on a jump.
-            Assert.Equal(0f, clip.Samples[0], 2);
-            Assert.Equal(0f, clip.Samples[^1], 2);
+            Assert.Equal(0f, clip.SampleAt(0), 2);
+            Assert.Equal(0f, clip.SampleAt(clip.SampleCount - 1), 2);
         }
         Assert.Empty(tooLong);
     }
@@ -82,7 +82,7 @@ public class AudioSoundsTests
         loops.Add(AudioTable.SoundPath(17));
         foreach (var path in loops)
         {
-            var s = Clip(path).Samples;
+            var s = Clip(path).ToFloats();
             // The step across the join is no bigger than the loop's own larger steps.
             float join = Math.Abs(s[0] - s[^1]);
             float largest = 0f;
@@ -99,7 +99,7 @@ public class AudioSoundsTests
         // The hummed fundamental, from the first autocorrelation peak in the voice range (60-400 Hz).
         float Pitch(int index)
         {
-            var s = Clip(AudioTable.SoundPath(index)).Samples;
+            var s = Clip(AudioTable.SoundPath(index)).ToFloats();
             int from = s.Length / 4, n = Synth.Rate / 10;
             int best = 0;
             double bestScore = double.MinValue;
@@ -169,7 +169,7 @@ public class AudioSoundsTests
             Assert.True(test.IsDone && finished);
             var recorded = WavFile.Read(File.ReadAllBytes(file), "sound-test");
             Assert.InRange(recorded.Length, planned, planned + 0.05f);
-            float peak = Synth.Peak(recorded.Samples);
+            float peak = Synth.Peak(recorded.ToFloats());
             Assert.InRange(peak, 0.3f, 0.999f);
 
             var started = log.Lines.FindAll(l => l.Message.StartsWith("sound-test: ")).ConvertAll(l => l.Message);
@@ -212,10 +212,14 @@ public class AudioSoundsTests
         Assert.InRange(frames / 60f, planned - 1f, planned + 0.5f);
     }
 
-    [Fact]
-    public void A_wav_file_at_a_clip_path_is_played_instead_of_its_recipe()
+    // sounds made all at once (headless) or on first need (a window run) -> a WAV file still wins, and the
+    // other sounds are the very same samples either way
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_wav_file_at_a_clip_path_is_played_instead_of_its_recipe(bool deferred)
     {
-        var folder = Path.Combine(Path.GetTempPath(), $"safari-audio-override-{Environment.ProcessId}");
+        var folder = Path.Combine(Path.GetTempPath(), $"safari-audio-override-{Environment.ProcessId}-{deferred}");
         var path = AudioTable.SoundPath(8);
         try
         {
@@ -223,9 +227,18 @@ public class AudioSoundsTests
             WavFile.Write(Path.Combine(folder, "audio", path + ".wav"), new float[] { 0.5f, 0.25f, 0f }, Synth.Rate);
             var world = new World(3);
             world.Resources.AddDirectory(folder);
-            GameSounds.BuildAll(world.Resources);
-            Assert.Equal(3, world.Resources.LoadClip(path).Samples.Length);
-            Assert.True(world.Resources.LoadClip(AudioTable.SoundPath(9)).Samples.Length > 1000);
+            if (deferred)
+            {
+                var waiting = GameSounds.RegisterDeferred(world.Resources);
+                Assert.DoesNotContain(waiting, c => c.Name == "8_Particle");
+                Assert.Equal("1_chooseLevel", waiting[0].Name); // the first scene starts the hallway music
+                Assert.All(waiting, c => Assert.False(c.IsReady));
+            }
+            else GameSounds.BuildAll(world.Resources);
+
+            Assert.Equal(3, world.Resources.LoadClip(path).SampleCount);
+            var other = AudioTable.SoundPath(9);
+            Assert.Equal(Clip(other).Pcm.ToArray(), world.Resources.LoadClip(other).Pcm.ToArray());
         }
         finally { Directory.Delete(folder, true); }
     }

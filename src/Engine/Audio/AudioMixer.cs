@@ -58,6 +58,12 @@ public sealed class AudioMixer
 
     public void RemoveSink(IAudioSink sink) => _sinks.Remove(sink);
 
+    /// <summary>Makes the samples of every clip that plays now (the first scene's music, before the first frame needs it).</summary>
+    public void PreparePlayingClips()
+    {
+        for (int i = 0; i < _sources.Count; i++) _sources[i].PreparePlayingClips();
+    }
+
     internal void Register(AudioSource source)
     {
         if (!_sources.Contains(source)) _sources.Add(source);

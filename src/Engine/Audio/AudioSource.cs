@@ -89,7 +89,7 @@ public sealed class AudioSource : Component
         if (!CanPlay()) return;
         _paused = false;
         _position = 0;
-        _playing = _clip != null && _clip.MixerLength > 0;
+        _playing = _clip != null && _clip.MayHaveSamples;
     }
 
     /// <summary>Stops the main voice and every one-shot.</summary>
@@ -105,7 +105,7 @@ public sealed class AudioSource : Component
     /// <summary>Plays a clip over whatever else plays here, at <see cref="Volume"/> × <paramref name="volumeScale"/>.</summary>
     public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
     {
-        if (clip == null || clip.MixerLength == 0 || !CanPlay()) return;
+        if (clip == null || !clip.MayHaveSamples || !CanPlay()) return;
         if (_oneShotCount == _oneShots.Length) Array.Resize(ref _oneShots, Math.Max(4, _oneShots.Length * 2));
         _oneShots[_oneShotCount++] = new OneShot
         {
@@ -150,6 +150,12 @@ public sealed class AudioSource : Component
     }
 
     internal void Detached() => _mixer = null;
+
+    internal void PreparePlayingClips()
+    {
+        if (_playing) _clip?.Prepare();
+        for (int i = 0; i < _oneShotCount; i++) _oneShots[i].Clip.Prepare();
+    }
 
     internal void StopAll()
     {
@@ -208,8 +214,9 @@ public sealed class AudioSource : Component
             var dst = mix.Slice(done, chunk);
             if (native)
             {
-                var src = clip.Samples.AsSpan((int)position, chunk);
-                for (int i = 0; i < chunk; i++) dst[i] += src[i] * gain;
+                var src = clip.Pcm.Slice((int)position, chunk);
+                float scale = gain / AudioClip.FullScale;
+                for (int i = 0; i < chunk; i++) dst[i] += src[i] * scale;
             }
             else
             {

@@ -143,27 +143,27 @@ public static class WavFile
         return channels == 2 ? 0.5f * (s + Decode(d[(o + bytesPerSample)..], format, bits)) : s;
     }
 
-    // Decodes as it resamples, so nothing but the finished clip is allocated.
-    private static float[] Resample(ReadOnlySpan<byte> d, int frames, ushort format, int bits, int channels, int from, int to)
+    // Decodes as it resamples, straight into 16-bit samples, so nothing but the finished clip is allocated.
+    private static short[] Resample(ReadOnlySpan<byte> d, int frames, ushort format, int bits, int channels, int from, int to)
     {
-        if (frames == 0) return Array.Empty<float>();
+        if (frames == 0) return Array.Empty<short>();
         if (from == to)
         {
-            var same = new float[frames];
-            for (int i = 0; i < frames; i++) same[i] = Frame(d, i, format, bits, channels);
+            var same = new short[frames];
+            for (int i = 0; i < frames; i++) same[i] = AudioClip.ToPcm(Frame(d, i, format, bits, channels));
             return same;
         }
         int length = (int)Math.Max(1, Math.Round(frames * (double)to / from));
-        var result = new float[length];
+        var result = new short[length];
         double step = from / (double)to;
         int last = frames - 1;
         for (int i = 0; i < length; i++)
         {
             double at = i * step;
             int k = (int)at;
-            if (k >= last) { result[i] = Frame(d, last, format, bits, channels); continue; }
+            if (k >= last) { result[i] = AudioClip.ToPcm(Frame(d, last, format, bits, channels)); continue; }
             float a = Frame(d, k, format, bits, channels), b = Frame(d, k + 1, format, bits, channels);
-            result[i] = a + (b - a) * (float)(at - k);
+            result[i] = AudioClip.ToPcm(a + (b - a) * (float)(at - k));
         }
         return result;
     }

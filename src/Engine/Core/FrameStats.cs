@@ -31,6 +31,8 @@ public sealed class FrameStats
     /// <summary>Managed bytes allocated on the main thread per frame after the warm-up frames (0 when the run was shorter).</summary>
     public double AllocPerFrameBytes { get; private set; }
     public double PeakMiB { get; private set; }
+    /// <summary>The longest frame of the game's own time after the first (which carries the start-up): a scene change's, mostly.</summary>
+    public double MaxFrameCpuMs { get; private set; }
 
     public double Fps => WallSeconds > 0 ? Frames / WallSeconds : 0;
 
@@ -39,6 +41,7 @@ public sealed class FrameStats
         Array.Clear(_bins);
         Frames = 0;
         _steadyFrames = 0;
+        MaxFrameCpuMs = 0;
         _startTimestamp = Stopwatch.GetTimestamp();
     }
 
@@ -48,6 +51,7 @@ public sealed class FrameStats
         int bin = cpuMs <= 0 || double.IsNaN(cpuMs) ? 0 : (int)Math.Min(BinCount - 1, cpuMs / BinMs);
         _bins[bin]++;
         Frames++;
+        if (Frames > 1 && cpuMs > MaxFrameCpuMs) MaxFrameCpuMs = cpuMs;
         if (Frames == WarmupFrames) _steadyAllocStart = GC.GetAllocatedBytesForCurrentThread();
         else if (Frames > WarmupFrames) _steadyFrames++;
     }
@@ -79,7 +83,7 @@ public sealed class FrameStats
     public string Format()
     {
         var c = CultureInfo.InvariantCulture;
-        return string.Format(c, "frames={0} sim_s={1:F2} wall_s={2:F2} fps={3:F1} frame_cpu_ms={4:F2} alloc_per_frame={5:F0} peak_mib={6:F1}",
-            Frames, SimSeconds, WallSeconds, Fps, MedianFrameCpuMs, AllocPerFrameBytes, PeakMiB);
+        return string.Format(c, "frames={0} sim_s={1:F2} wall_s={2:F2} fps={3:F1} frame_cpu_ms={4:F2} max_frame_cpu_ms={5:F2} alloc_per_frame={6:F0} peak_mib={7:F1}",
+            Frames, SimSeconds, WallSeconds, Fps, MedianFrameCpuMs, MaxFrameCpuMs, AllocPerFrameBytes, PeakMiB);
     }
 }

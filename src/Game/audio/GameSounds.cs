@@ -111,6 +111,26 @@ public static class GameSounds
         return watch.Elapsed.TotalMilliseconds;
     }
 
+    /// <summary>
+    /// Registers every sound and music loop as a clip whose samples are made when first needed, so a game
+    /// can open its window and its first scene before any sound exists; returns those clips with the hallway
+    /// music first and the longest next, for <see cref="AudioClip.PrepareInBackground"/>. A path with a WAV
+    /// file gets no clip here (the file wins when the path is loaded).
+    /// </summary>
+    public static List<AudioClip> RegisterDeferred(ResourceStore store)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        var clips = new List<AudioClip>();
+        foreach (var (path, render) in Recipes())
+        {
+            if (store.Assets.Contains(ResourceStore.AudioFolder + path + ".wav")) continue;
+            var clip = AudioClip.Deferred(ClipName(path), render);
+            store.RegisterClipRecipe(path, () => clip);
+            clips.Add(clip);
+        }
+        return clips;
+    }
+
     /// <summary>Builds and registers the clips unless the store has them already.</summary>
     public static void EnsureRegistered(ResourceStore store)
     {
@@ -125,24 +145,32 @@ public static class GameSounds
         return watch.Elapsed.TotalMilliseconds;
     }
 
-    // Longest first, so the parallel build is not left waiting on a late long one.
     private static List<(string Path, Func<AudioClip> Build)> Jobs()
     {
         var jobs = new List<(string, Func<AudioClip>)>();
-        foreach (var (scene, path) in AudioTable.Music) jobs.Add(Job(path, MusicRecipes[scene]));
-        foreach (int i in new[] { 26, 18 }) jobs.Add(Job(AudioTable.SoundPath(i), SoundRecipes[i]));
-        for (int i = 0; i < AudioTable.CLIP_COUNT; i++)
+        foreach (var (path, recipe) in Recipes())
         {
-            var path = AudioTable.SoundPath(i);
-            if (path == null || SoundRecipes[i] == null || i == 26 || i == 18) continue;
-            jobs.Add(Job(path, SoundRecipes[i]));
+            var name = ClipName(path);
+            jobs.Add((path, () => Synth.ToClip(name, recipe())));
         }
         return jobs;
     }
 
-    private static (string, Func<AudioClip>) Job(string path, Func<float[]> recipe)
+    // The hallway music first (the first scene starts it), then longest first, so a parallel build is not
+    // left waiting on a late long one.
+    private static List<(string Path, Func<float[]> Recipe)> Recipes()
     {
-        var name = path.Substring(path.LastIndexOf('/') + 1);
-        return (path, () => Synth.ToClip(name, recipe()));
+        var recipes = new List<(string, Func<float[]>)>();
+        foreach (var (scene, path) in AudioTable.Music) recipes.Add((path, MusicRecipes[scene]));
+        foreach (int i in new[] { 26, 18 }) recipes.Add((AudioTable.SoundPath(i), SoundRecipes[i]));
+        for (int i = 0; i < AudioTable.CLIP_COUNT; i++)
+        {
+            var path = AudioTable.SoundPath(i);
+            if (path == null || SoundRecipes[i] == null || i == 26 || i == 18) continue;
+            recipes.Add((path, SoundRecipes[i]));
+        }
+        return recipes;
     }
+
+    private static string ClipName(string path) => path.Substring(path.LastIndexOf('/') + 1);
 }
