@@ -355,6 +355,55 @@ public sealed class AdsManagerTests : IDisposable
         Assert.True(_fx.Logged("Begin HideMREC"));
     }
 
+    // slot shown, how it goes away
+    [Theory]
+    [InlineData("interstitial", true)]
+    [InlineData("interstitial", false)]
+    [InlineData("appopen", true)]
+    [InlineData("appopen", false)]
+    [InlineData("rewarded", true)]
+    [InlineData("rewarded", false)]
+    public void A_full_screen_ad_covers_the_game_from_its_show_until_it_closes_or_fails_to_open(string format, bool closes)
+    {
+        var manager = _fx.StartedManager();
+        if (format == "rewarded") manager.rewardedAdController = new RewardedAdController("unit/reward", manager);
+        if (format == "appopen") manager.InitBanner();
+        var ad = _fx.Sdk.Fill(format);
+        _fx.App.Now = AdsFixture.Noon.AddMinutes(3);
+        Assert.False(FullScreenAds.IsUp);
+
+        switch (format)
+        {
+            case "rewarded": manager.ShowReward(_ => { }); break;
+            case "appopen": manager.ShowOpenAds(); break;
+            default: manager.ShowInterstial(); break;
+        }
+        Assert.True(FullScreenAds.IsUp, "up before the SDK says it opened");
+        ad.RaiseOpened();
+        Assert.True(FullScreenAds.IsUp);
+
+        if (closes) ad.RaiseClosed();
+        else ad.RaiseFailed(AdsFakeSdk.Error(4, "mediation failed"));
+        Assert.False(FullScreenAds.IsUp);
+    }
+
+    [Fact]
+    public void A_second_ad_that_fails_to_open_over_the_first_leaves_the_first_covering_the_game()
+    {
+        var manager = _fx.StartedManager();
+        manager.rewardedAdController = new RewardedAdController("unit/reward", manager);
+        var interstitial = _fx.Sdk.Fill("interstitial");
+        var rewarded = _fx.Sdk.Fill("rewarded");
+        _fx.App.Now = AdsFixture.Noon.AddMinutes(3);
+
+        manager.ShowInterstial();
+        manager.ShowReward(_ => { });
+        rewarded.RaiseFailed(AdsFakeSdk.Error(5, "Another full-screen ad is already showing."));
+        Assert.True(FullScreenAds.IsUp);
+        interstitial.RaiseClosed();
+        Assert.False(FullScreenAds.IsUp);
+    }
+
     [Fact]
     public void Opening_an_app_open_ad_is_reported_and_closing_it_reloads_and_restarts_the_clock()
     {

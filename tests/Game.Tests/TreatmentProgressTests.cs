@@ -129,6 +129,22 @@ public sealed class TreatmentProgressTests : IDisposable
     }
 
     [Fact]
+    public void Hints_are_counted_from_the_moment_the_tool_is_enabled_until_a_report()
+    {
+        // The clock ran on through the pause, so the icon bounces once more before the bar hands the tool over:
+        // that bounce was about a tool nobody could use yet.
+        _fx.Run(10);
+        EnterToothbrushState();
+        _fx.Frames(2);
+        Assert.Equal(1, Bar.HintsWithoutProgress);
+
+        _fx.Run(8);
+        Assert.Equal(2, Bar.HintsWithoutProgress);
+        Bar.UpdateProgress();
+        Assert.Equal(0, Bar.HintsWithoutProgress);
+    }
+
+    [Fact]
     public void Holding_the_right_tool_freezes_the_hint_clock_and_picking_up_any_tool_resets_it()
     {
         EnterToothbrushState();

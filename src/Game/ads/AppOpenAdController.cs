@@ -31,6 +31,8 @@ public sealed class AppOpenAdController
         if (_appOpenAd != null)
         {
             Log.Info("Destroying app open ad.");
+            // A destroyed ad is off the screen, whether or not it said so.
+            FullScreenAds.Gone(_appOpenAd);
             _appOpenAd.Destroy();
             _appOpenAd = null;
         }
@@ -65,6 +67,7 @@ public sealed class AppOpenAdController
         if (_appOpenAd != null && _appOpenAd.CanShowAd() && Application.Now < _expireTime)
         {
             Log.Info("Showing app open ad.");
+            FullScreenAds.Showing(_appOpenAd);
             _appOpenAd.Show();
         }
         else
@@ -85,11 +88,16 @@ public sealed class AppOpenAdController
         };
         ad.OnAdFullScreenContentClosed += () =>
         {
+            FullScreenAds.Gone(ad);
             Log.Info("App open ad full screen content closed.");
             _owner?.MarkFullScreenAdClosed();
             LoadAd();
             onAppOpenHidden?.Invoke();
         };
-        ad.OnAdFullScreenContentFailed += error => Log.Error("App open ad failed to open full screen content with error : " + error);
+        ad.OnAdFullScreenContentFailed += error =>
+        {
+            FullScreenAds.Gone(ad);
+            Log.Error("App open ad failed to open full screen content with error : " + error);
+        };
     }
 }

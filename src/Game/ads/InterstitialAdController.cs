@@ -25,6 +25,8 @@ public sealed class InterstitialAdController
         if (_interstitialAd != null)
         {
             Log.Info("Destroying interstitial ad.");
+            // A destroyed ad is off the screen, whether or not it said so.
+            FullScreenAds.Gone(_interstitialAd);
             _interstitialAd.Destroy();
             _interstitialAd = null;
         }
@@ -56,6 +58,7 @@ public sealed class InterstitialAdController
         if (_interstitialAd != null && _interstitialAd.CanShowAd())
         {
             Log.Info("Showing interstitial ad.");
+            FullScreenAds.Showing(_interstitialAd);
             _interstitialAd.Show();
         }
         else
@@ -76,6 +79,7 @@ public sealed class InterstitialAdController
         ad.OnAdFullScreenContentOpened += () => Log.Info("Interstitial ad full screen content opened.");
         ad.OnAdFullScreenContentClosed += () =>
         {
+            FullScreenAds.Gone(ad);
             Log.Info("Interstitial ad full screen content closed.");
             _owner?.MarkFullScreenAdClosed();
             LoadAd();
@@ -83,6 +87,7 @@ public sealed class InterstitialAdController
         };
         ad.OnAdFullScreenContentFailed += error =>
         {
+            FullScreenAds.Gone(ad);
             Log.Error("Interstitial ad failed to open full screen content with error : " + error);
             FirebaseLogger.InterstialShowFail((error?.Code ?? 0).ToString(CultureInfo.InvariantCulture));
         };

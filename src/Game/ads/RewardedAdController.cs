@@ -33,6 +33,8 @@ public sealed class RewardedAdController
         if (_rewardedAd != null)
         {
             Log.Info("Destroying rewarded ad.");
+            // A destroyed ad is off the screen, whether or not it said so.
+            FullScreenAds.Gone(_rewardedAd);
             _rewardedAd.Destroy();
             _rewardedAd = null;
         }
@@ -65,6 +67,7 @@ public sealed class RewardedAdController
         if (_rewardedAd != null && _rewardedAd.CanShowAd())
         {
             Log.Info("Showing rewarded ad.");
+            FullScreenAds.Showing(_rewardedAd);
             _rewardedAd.Show(OnRewardEarned);
         }
         else
@@ -93,12 +96,14 @@ public sealed class RewardedAdController
         ad.OnAdFullScreenContentOpened += () => Log.Info("Rewarded ad full screen content opened.");
         ad.OnAdFullScreenContentClosed += () =>
         {
+            FullScreenAds.Gone(ad);
             Log.Info("Rewarded ad full screen content closed.");
             _owner?.MarkFullScreenAdClosed();
             LoadAd();
         };
         ad.OnAdFullScreenContentFailed += error =>
         {
+            FullScreenAds.Gone(ad);
             Log.Error("Rewarded ad failed to open full screen content with error : " + error);
             FirebaseLogger.ShowRewardFail((error?.Code ?? 0).ToString(CultureInfo.InvariantCulture));
         };

@@ -102,6 +102,7 @@ public sealed class Game
         PositionHolder.RestoreInitialValues();
         AdsServices.ResetForTests();
         AdsManager.ResetForTests();
+        FullScreenAds.ResetForTests();
         ZorvelManager.ResetForTests();
         ZorvelSDK.ResetForTests();
         Support.ResetForTests();

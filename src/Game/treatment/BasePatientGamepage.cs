@@ -5,7 +5,7 @@ namespace SafariSmiles.Game;
 /// keeps the ready flag of the part handshake and plays the particle effects. A patient's page names
 /// its back button, builds its controller and maps a finished part to the controller's part change.
 /// </summary>
-public abstract class BasePatientGamepage<TController> : BaseButtonPage, IGamepageFunctionality, IPupilsStyleSource, IBackButtonPage
+public abstract class BasePatientGamepage<TController> : BaseButtonPage, IGamepageFunctionality, IPupilsStyleSource, IBackButtonPage, ITreatmentStageSource
     where TController : BaseGameplayController
 {
     public const string PAGE_ROOT = "Game";
@@ -36,6 +36,9 @@ public abstract class BasePatientGamepage<TController> : BaseButtonPage, IGamepa
     public TController Controller => _gamePlay;
 
     public bool IsReadyToChangeState => isReadyToChangeState;
+
+    /// <summary>The controller's stage; still fading in while there is no controller.</summary>
+    public TreatmentStage Stage => _gamePlay?.Stage ?? TreatmentStage.FadingIn;
 
     /// <summary>The back button under the page root, found by <see cref="BackButtonPath"/> (the back key taps it).</summary>
     public GameObject BackButton => _backButton != null && _backButton.IsAlive ? _backButton : _backButton = FindUnderRoot(BackButtonPath);

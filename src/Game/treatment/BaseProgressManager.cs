@@ -4,7 +4,8 @@ namespace SafariSmiles.Game;
 /// The progress bar of a treatment scene. It walks the patient's list of states (filled by the
 /// subclass in <see cref="ActivateGameStates"/>): one unit per report, a state change 1 s after it is
 /// asked for, the tool enabled once the bar has emptied, and a hint bounce of the icon every 8 s while
-/// the player does not hold the right tool.
+/// the player does not hold the right tool. It also counts the hints that have played since the last
+/// treated step, which the helping hand waits for.
 /// </summary>
 public class BaseProgressManager : IManager, IPlayerProgressManager
 {
@@ -32,6 +33,10 @@ public class BaseProgressManager : IManager, IPlayerProgressManager
     protected float _coolDownTimer = 8f;
     protected float _currentTime;
     protected IGamepageFunctionality _gamepage;
+
+    private int _hintsWithoutProgress;
+    // The state whose tool the page has been told to enable; -1 before the first.
+    private int _enabledState = -1;
 
     // Bound once: timers are matched by target and method, and a report must not allocate a new handler.
     private readonly OnTimerHandler _progressMotion;
@@ -64,6 +69,18 @@ public class BaseProgressManager : IManager, IPlayerProgressManager
 
     /// <summary>The hint clock, in seconds.</summary>
     public float HintClock => _currentTime;
+
+    /// <summary>
+    /// Hints played since the tool of the current state was enabled or last treated something; a treated step
+    /// and a state change start it again from 0.
+    /// </summary>
+    public int HintsWithoutProgress => _hintsWithoutProgress;
+
+    /// <summary>The current state names a tool, and the page has been told to enable it.</summary>
+    public bool IsToolEnabled => _enabledState == _currentState && CurrentIconPath.Length > 0;
+
+    /// <summary>The helping hand has shown the way: the next one waits for as many hints again.</summary>
+    public void ResetHintCount() => _hintsWithoutProgress = 0;
 
     public virtual void Init()
     {
@@ -105,11 +122,13 @@ public class BaseProgressManager : IManager, IPlayerProgressManager
         C_Audio.f_PlayOneShot(HINT_SOUND);
         _iconAnimation.SetTrigger(NamesHolder.PLAY_ANIM);
         _currentTime -= _coolDownTimer;
+        _hintsWithoutProgress++;
     }
 
     public void UpdateProgress()
     {
         _currentProgress++;
+        _hintsWithoutProgress = 0;
         ReDrawProgress();
     }
 
@@ -161,6 +180,9 @@ public class BaseProgressManager : IManager, IPlayerProgressManager
             if (state == null) return; // past the last state: nothing more to enable
             SetIcon(_currentState);
             _gamepage?.SetToolUsage(state.IconPath);
+            _enabledState = _currentState;
+            // A hint that came while the bar emptied was about a tool that could not be used yet.
+            _hintsWithoutProgress = 0;
             _currentTime = _coolDownTimer;
         }
         else if (_valueForMotion > 0f && fill >= _valueForMotion - SNAP_DISTANCE)
@@ -174,6 +196,7 @@ public class BaseProgressManager : IManager, IPlayerProgressManager
     {
         _currentProgress = 0;
         _currentState++;
+        _hintsWithoutProgress = 0;
         ReDrawProgress();
         if (_currentState >= stateData.Count) return;
         if (_currentState == 1) SetIcon(1);

@@ -13,3 +13,9 @@ public enum TreatmentStage
     FadingOut,
     Leaving,
 }
+
+/// <summary>A page that knows where its treatment's choreography stands (every patient's page does).</summary>
+public interface ITreatmentStageSource
+{
+    TreatmentStage Stage { get; }
+}

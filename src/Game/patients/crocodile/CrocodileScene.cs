@@ -26,6 +26,6 @@ public static class CrocodileScene
         CrocodileSceneTools.BuildWaterAndAirHolder(game);
         CrocodileSceneTools.BuildSecondTray(game);
         TreatmentRoom.BuildBin(game);
-        TreatmentRoom.BuildOverlay(game, BACK_BUTTON);
+        TreatmentRoom.BuildOverlay(game, BACK_BUTTON, CrocodileSceneHand.Gestures);
     }
 }

@@ -26,6 +26,6 @@ public static class GorillaScene
         GorillaSceneTools.BuildSecondTray(game);
         GorillaSceneTools.BuildThirdTray(game);
         TreatmentRoom.BuildBin(game);
-        TreatmentRoom.BuildOverlay(game, BACK_BUTTON);
+        TreatmentRoom.BuildOverlay(game, BACK_BUTTON, GorillaSceneHand.Gestures);
     }
 }

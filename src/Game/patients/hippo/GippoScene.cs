@@ -28,6 +28,6 @@ public static class GippoScene
         GippoSceneTools.BuildThirdTray(game);
         GippoSceneTools.BuildXray(game);
         GippoSceneTools.BuildXrayScreen(game);
-        TreatmentRoom.BuildOverlay(game, BACK_BUTTON);
+        TreatmentRoom.BuildOverlay(game, BACK_BUTTON, GippoSceneHand.Gestures);
     }
 }

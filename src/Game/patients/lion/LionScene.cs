@@ -26,6 +26,6 @@ public static class LionScene
         LionSceneTools.BuildThirdTray(game);
         LionSceneTools.BuildFourthTray(game);
         TreatmentRoom.BuildBin(game);
-        TreatmentRoom.BuildOverlay(game, LionGamepage.BACK_BUTTON);
+        TreatmentRoom.BuildOverlay(game, LionGamepage.BACK_BUTTON, LionSceneHand.Gestures);
     }
 }

@@ -12,6 +12,7 @@ internal static class LionSceneTools
     private const string COMMON = "common/";
     private const string TOOLS = "tools/";
     private const string ART = "lion/";
+    public const string MEDICINE_JAR = "MedicineJar";
 
     /// <summary>"Table_First": the tweezers and the brush.</summary>
     public static GameObject BuildFirstTray(GameObject game)
@@ -47,7 +48,7 @@ internal static class LionSceneTools
         SceneKit.Circle(needle, 0.12f);
         needle.AddComponent<SyringeComponent>();
 
-        var jar = SceneKit.Picture("MedicineJar", tray, TOOLS + "LionMedicineJar", MedicineJar, ORDER_JAR);
+        var jar = SceneKit.Picture(MEDICINE_JAR, tray, TOOLS + "LionMedicineJar", MedicineJar, ORDER_JAR);
         SceneKit.Box(jar, new Vector2(0.9f, 1.1f));
         jar.AddComponent<RefillerComponent>();
 

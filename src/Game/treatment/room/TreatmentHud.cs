@@ -2,12 +2,24 @@ using static SafariSmiles.Game.TreatmentRoomLayout;
 
 namespace SafariSmiles.Game;
 
-/// <summary>What sits over a treatment room: the progress bar, the back button, the celebrations and the fade panel.</summary>
+/// <summary>What sits over a treatment room: the helping hand, the progress bar, the back button, the celebrations and the fade panel.</summary>
 internal static class TreatmentHud
 {
     private const string COMMON = "common/";
 
     private static readonly string[] BalloonColours = { "Red", "Yellow", "Blue", "Green", "Purple", "Pink" };
+
+    /// <summary>
+    /// "HelpingHand": the pointing hand with its tap ring "Tap", hidden until it shows the way. It has no shape,
+    /// so a press never lands on it.
+    /// </summary>
+    public static GameObject BuildHelpingHand(GameObject game, IReadOnlyList<HandGesture> gestures)
+    {
+        var hand = SceneKit.Picture(HelpingHand.OBJECT_NAME, game, COMMON + "HelpingHand", new Vector3(0f, 0f, HELPING_HAND_Z), ORDER_HELPING_HAND);
+        SceneKit.Picture(HelpingHand.RIPPLE, hand, COMMON + "HelpingHandTap", Vector3.Zero, ORDER_HELPING_HAND_TAP);
+        hand.AddComponent<HelpingHand>().Gestures = gestures;
+        return hand;
+    }
 
     /// <summary>"ProgressBarHolder/ProgressBar" with "progressBar_value" and "progressIconBg/Icon", pinned to the top right.</summary>
     public static GameObject BuildProgressBar(GameObject game)

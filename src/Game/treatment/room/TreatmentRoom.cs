@@ -102,11 +102,13 @@ internal static class TreatmentRoom
     }
 
     /// <summary>
-    /// What sits over the room: the progress bar, the back button "BackButtonHolder/<paramref name="backButton"/>",
-    /// "Effect", the celebrations and the fade panel.
+    /// What sits over the room: the helping hand that shows the way with the room's <paramref name="gestures"/>,
+    /// the progress bar, the back button "BackButtonHolder/<paramref name="backButton"/>", "Effect", the
+    /// celebrations and the fade panel.
     /// </summary>
-    public static void BuildOverlay(GameObject game, string backButton)
+    public static void BuildOverlay(GameObject game, string backButton, IReadOnlyList<HandGesture> gestures)
     {
+        TreatmentHud.BuildHelpingHand(game, gestures);
         TreatmentHud.BuildProgressBar(game);
         TreatmentHud.BuildBackButton(game, backButton);
         SceneKit.Picture("Effect", game, COMMON + "Glow", Effect, ORDER_EFFECT);

@@ -33,6 +33,9 @@ public static class TreatmentRoomLayout
     public const int ORDER_TOOL = -12;
     public const int ORDER_TOOL_EFFECT = -9;
     public const int ORDER_VICTORY = 30;
+    /// <summary>Over every tool, even a held one, and under the progress bar; its tap ring just below it.</summary>
+    public const int ORDER_HELPING_HAND = 40;
+    public const int ORDER_HELPING_HAND_TAP = 39;
     public const int ORDER_PROGRESS_BACK = 50;
     public const int ORDER_PROGRESS_FILL = 51;
     public const int ORDER_PROGRESS_FRAME = 52;
@@ -57,6 +60,8 @@ public static class TreatmentRoomLayout
 
     /// <summary>Spots sit a little nearer the camera than the tools, so a query under a tool's tip finds the spot first.</summary>
     public const float SPOT_Z = -0.5f;
+    /// <summary>The helping hand is nearer still; it has no shape, so no query ever finds it.</summary>
+    public const float HELPING_HAND_Z = -1f;
 
     // ------------------------------------------------------------------ trays and tools
 
