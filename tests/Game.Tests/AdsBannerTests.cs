@@ -44,7 +44,9 @@ public sealed class AdsBannerTests : IDisposable
         view.RaiseLoaded();
         view.RaiseImpression();
         view.RaiseOpened();
+        Assert.True(FullScreenAds.IsUp, "opened wide, it covers the game");
         view.RaiseClosed();
+        Assert.False(FullScreenAds.IsUp);
 
         Assert.Equal(1, loaded);
         Assert.True(_fx.Logged("Banner OnAdImpressionRecorded:100"));

@@ -196,6 +196,33 @@ public sealed class HelpingHandTests
         Assert.Equal(0, f.UnexpectedErrors);
     }
 
+    public static TheoryData<string> RoomNames => new() { "crocodile", "lion", "hippo", "gorilla" };
+
+    [Theory]
+    [MemberData(nameof(RoomNames))]
+    public void Every_tool_a_room_asks_for_has_a_gesture_whose_names_are_in_the_room(string room)
+    {
+        using PatientRoomFixture f = room switch
+        {
+            "crocodile" => new CrocodileFixture(),
+            "lion" => new LionFixture(),
+            "hippo" => new GippoFixture(),
+            _ => new GorillaFixture(),
+        };
+        f.Frames(2);
+        foreach (var state in Bar.States)
+        {
+            if (state.IconPath.Length == 0) continue;
+            var g = Hand.Guide.GestureFor(state.IconPath);
+            Assert.True(g != null, room + " has no gesture for " + state.IconPath);
+            var pieces = All(g.Tool);
+            Assert.NotEmpty(pieces);
+            if (g.Tip != null) Assert.True(pieces[0].Transform.Find(g.Tip) != null, g.Tool + " has no " + g.Tip);
+            foreach (var name in new[] { g.Spot, g.RefillAt, g.TapFirst })
+                if (name != null) Assert.True(All(name).Count > 0, g.Tool + ": nothing called " + name);
+        }
+    }
+
     // ------------------------------------------------------------ what keeps it away
 
     [Fact]

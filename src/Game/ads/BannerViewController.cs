@@ -59,6 +59,7 @@ public sealed class BannerViewController
     {
         if (_bannerView == null) return;
         Log.Info("Destroying banner view.");
+        FullScreenAds.Gone(_bannerView);
         _bannerView.Destroy();
         _bannerView = null;
     }
@@ -105,12 +106,18 @@ public sealed class BannerViewController
             else FirebaseLogger.BannerShow();
         };
         view.OnAdClicked += () => Log.Info("Banner view was clicked.");
+        // A banner opened wide (a collapsible one expanded) covers the game like a full-screen ad until it closes.
         view.OnAdFullScreenContentOpened += () =>
         {
+            FullScreenAds.Showing(view);
             Log.Info("Banner view full screen content opened.");
             if (!_isMrec && FamilyAds.UseCollapsibleBanner) FirebaseLogger.BannerCollapseShow();
         };
-        view.OnAdFullScreenContentClosed += () => Log.Info("Banner view full screen content closed.");
+        view.OnAdFullScreenContentClosed += () =>
+        {
+            FullScreenAds.Gone(view);
+            Log.Info("Banner view full screen content closed.");
+        };
     }
 
     /// <summary>

@@ -2,8 +2,8 @@ namespace SafariSmiles.Game;
 
 /// <summary>
 /// Whether a full-screen ad (app-open, interstitial or rewarded) covers the game: from the moment one is asked
-/// to show until it closes or fails to open. What plays only for the child's eyes, such as the helping hand,
-/// waits until it has gone.
+/// to show until it closes or fails to open; a banner opened wide (a collapsible one expanded) counts too,
+/// until it closes. What plays only for the child's eyes, such as the helping hand, waits until it has gone.
 /// </summary>
 public static class FullScreenAds
 {

@@ -61,6 +61,9 @@ public class BaseProgressManager : IManager, IPlayerProgressManager
     /// <summary>Number of states in the patient's list.</summary>
     public int StateCount => stateData.Count;
 
+    /// <summary>The patient's states in order, as <see cref="ActivateGameStates"/> filled them.</summary>
+    public IReadOnlyList<ProgressData> States => stateData;
+
     /// <summary>The tool the bar asks for; empty during a pause and after the last state.</summary>
     public string CurrentIconPath => CurrentData?.IconPath ?? "";
 

@@ -29,7 +29,7 @@ public sealed class HelpingHand : Component
     private const float PRESSED_SCALE = 0.84f;
     private const float RIPPLE_FROM = 0.35f;
     private const float RIPPLE_TO = 1.3f;
-    private const float RIPPLE_ALPHA = 0.8f;
+    private const float RIPPLE_ALPHA = 0.9f;
 
     private enum Phase { Waiting, Showing, Vanishing }
 

@@ -16,6 +16,7 @@ internal static class TreatmentHud
     public static GameObject BuildHelpingHand(GameObject game, IReadOnlyList<HandGesture> gestures)
     {
         var hand = SceneKit.Picture(HelpingHand.OBJECT_NAME, game, COMMON + "HelpingHand", new Vector3(0f, 0f, HELPING_HAND_Z), ORDER_HELPING_HAND);
+        hand.Transform.LocalScale = HelpingHandScale;
         SceneKit.Picture(HelpingHand.RIPPLE, hand, COMMON + "HelpingHandTap", Vector3.Zero, ORDER_HELPING_HAND_TAP);
         hand.AddComponent<HelpingHand>().Gestures = gestures;
         return hand;

@@ -87,6 +87,8 @@ public static class TreatmentRoomLayout
     public static readonly Vector3 ProgressBarOffset = new(-2.5f, -0.85f, 0f);
     public const float PROGRESS_WIDTH = 3.3f;
     public static readonly Vector3 ProgressIconBg = new(-1.85f, 0f, 0f);
+    /// <summary>The helping hand a little larger than drawn, about a child's finger on a phone.</summary>
+    public static readonly Vector3 HelpingHandScale = new(1.3f, 1.3f, 1f);
     /// <summary>Tool icons are drawn corner to corner; this keeps them inside the round badge.</summary>
     public static readonly Vector3 ProgressIconScale = new(0.8f, 0.8f, 1f);
 }
