@@ -50,7 +50,7 @@ public sealed class HelpingHandTests
     }
 
     [Fact]
-    public void A_treated_step_starts_the_count_again()
+    public void A_treated_step_starts_the_count_again_and_sends_a_showing_hand_away()
     {
         using var f = CrocodileAtTheBrush();
         f.Run(7);
@@ -61,6 +61,11 @@ public sealed class HelpingHandTests
         Assert.Equal(1, Bar.HintsWithoutProgress);
         Assert.Equal(0, Hand.TimesShown);
         Assert.True(f.RunUntil(() => Hand.IsShowing, 9), "two hints after the treated step");
+
+        f.Run(0.5);
+        f.Report(TypeOfDisease.DIRT, 1);
+        f.Frames(1);
+        Assert.True(Hand.IsVanishing);
     }
 
     [Fact]
@@ -291,14 +296,17 @@ public sealed class HelpingHandTests
     }
 
     [Fact]
-    public void It_stays_away_once_the_mouth_closes()
+    public void It_goes_at_once_when_the_mouth_closes_and_stays_away()
     {
         using var f = CrocodileAtTheBrush();
-        f.Run(7.5);
+        Assert.True(f.RunUntil(() => Hand.IsShowing, 10));
+        f.Run(0.5);
         f.Controller.CloseMouth(null);
-        f.Run(3);
-        Assert.False(Hand.IsShowing);
-        Assert.Equal(0, Hand.TimesShown);
+        f.Frames(1);
+        Assert.True(Hand.IsVanishing);
+
+        f.Run(20);
+        Assert.Equal(1, Hand.TimesShown);
     }
 
     [Fact]

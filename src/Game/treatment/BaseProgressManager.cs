@@ -35,8 +35,6 @@ public class BaseProgressManager : IManager, IPlayerProgressManager
     protected IGamepageFunctionality _gamepage;
 
     private int _hintsWithoutProgress;
-    // The state whose tool the page has been told to enable; -1 before the first.
-    private int _enabledState = -1;
 
     // Bound once: timers are matched by target and method, and a report must not allocate a new handler.
     private readonly OnTimerHandler _progressMotion;
@@ -78,9 +76,6 @@ public class BaseProgressManager : IManager, IPlayerProgressManager
     /// and a state change start it again from 0.
     /// </summary>
     public int HintsWithoutProgress => _hintsWithoutProgress;
-
-    /// <summary>The current state names a tool, and the page has been told to enable it.</summary>
-    public bool IsToolEnabled => _enabledState == _currentState && CurrentIconPath.Length > 0;
 
     /// <summary>The helping hand has shown the way: the next one waits for as many hints again.</summary>
     public void ResetHintCount() => _hintsWithoutProgress = 0;
@@ -183,7 +178,6 @@ public class BaseProgressManager : IManager, IPlayerProgressManager
             if (state == null) return; // past the last state: nothing more to enable
             SetIcon(_currentState);
             _gamepage?.SetToolUsage(state.IconPath);
-            _enabledState = _currentState;
             // A hint that came while the bar emptied was about a tool that could not be used yet.
             _hintsWithoutProgress = 0;
             _currentTime = _coolDownTimer;

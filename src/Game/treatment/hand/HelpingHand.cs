@@ -103,7 +103,7 @@ public sealed class HelpingHand : Component
     private void Wait()
     {
         var progress = Progress;
-        if (progress == null || progress.HintsWithoutProgress < HINTS_BEFORE_HAND || Blocked(progress)
+        if (progress == null || progress.HintsWithoutProgress < HINTS_BEFORE_HAND || Blocked(Stage)
             || !_guide.TryFind(progress.CurrentIconPath, out var move) || IsHeld(move.Tool))
         {
             _watching = false;
@@ -227,7 +227,7 @@ public sealed class HelpingHand : Component
     private bool Interrupted()
     {
         var progress = Progress;
-        if (progress == null || Blocked(progress)) return true;
+        if (progress == null || Blocked(Stage)) return true;
         if (progress.CurrentState != _stateAtStart || progress.CurrentProgress != _progressAtStart) return true;
         if (!IsPresent(_move.Tool) || !IsPresent(_move.Target) || IsHeld(_move.Tool)) return true;
         return Moved(_move.Tip.Position, _tipAtStart) || Moved(_move.Target.Transform.Position, _targetAtStart) || Moved(BinPlace(), _binAtStart);
@@ -252,9 +252,8 @@ public sealed class HelpingHand : Component
 
     // ------------------------------------------------------------ what keeps the hand away
 
-    /// <summary>The tool cannot be used now, the choreography runs, a full-screen ad is up, or a finger is down.</summary>
-    private bool Blocked(BaseProgressManager progress)
-        => !progress.IsToolEnabled || Stage != TreatmentStage.MouthOpen || FullScreenAds.IsUp || Input.GetMouseButton(0);
+    /// <summary>The choreography runs (the mouth is not open for treatment), a full-screen ad is up, or a finger is down.</summary>
+    private static bool Blocked(TreatmentStage stage) => stage != TreatmentStage.MouthOpen || FullScreenAds.IsUp || Input.GetMouseButton(0);
 
     private static bool IsHeld(GameObject tool)
     {
