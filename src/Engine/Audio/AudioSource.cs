@@ -49,7 +49,7 @@ public sealed class AudioSource : Component
     public bool Mute { get; set; }
 
     /// <summary>The channel of the mix this source plays into; its volume scales the source's. None: full volume.</summary>
-    public AudioMixerGroup OutputAudioMixerGroup { get; set; }
+    public AudioMixerGroup? OutputAudioMixerGroup { get; set; }
 
     /// <summary>Plays the clip whenever the source becomes active and enabled.</summary>
     public bool PlayOnAwake { get; set; }

@@ -45,6 +45,24 @@ public abstract class BaseGameplayManager : IManager, IGameplayManager
     /// <summary>One treated spot of kind <paramref name="type"/>: count it, test the goals, run the part check.</summary>
     public abstract void UpdatePlayerProgress(TypeOfDisease type);
 
+    /// <summary>
+    /// Counts one report towards <paramref name="goal"/>: the bar grows a unit, and the report that reaches the
+    /// goal — that one only, so a late report never skips a tool — moves the phase on and, unless
+    /// <paramref name="nextState"/> is false (the last phase, whose bar state comes with the part change), the bar
+    /// to its next state. True on that report.
+    /// </summary>
+    protected bool CountTowards(ref int counter, int goal, bool notifyEveryReport, bool nextState = true)
+    {
+        counter++;
+        _progress?.UpdateProgress();
+        bool reached = counter == goal;
+        if (notifyEveryReport || reached) _gamePage?.PlayerProgressUpdated(true);
+        if (!reached) return false;
+        SetNextGamePhase();
+        if (nextState) _progress?.SetNextState();
+        return true;
+    }
+
     /// <summary>Moves to the next phase, stopping at the last one; every call refreshes the banner.</summary>
     protected void SetNextGamePhase()
     {

@@ -49,22 +49,22 @@ public sealed class CrocodileGameplayManager : BaseGameplayManager
         switch (type)
         {
             case TypeOfDisease.DIRT:
-                CountExact(ref _cleanTeethCounter, SMALL_STEP_GOAL, notifyEveryReport: false);
+                CountTowards(ref _cleanTeethCounter, SMALL_STEP_GOAL, notifyEveryReport: false);
                 break;
             case TypeOfDisease.RABBISH:
-                CountExact(ref _rabbishCounter, GOAL_COUNT, notifyEveryReport: true);
+                CountTowards(ref _rabbishCounter, GOAL_COUNT, notifyEveryReport: true);
                 break;
             case TypeOfDisease.CARIES_PART_1:
-                CountExact(ref _cariesPart1Counter, ZOND_AND_PLOMBA_GOAL, notifyEveryReport: true);
+                CountTowards(ref _cariesPart1Counter, ZOND_AND_PLOMBA_GOAL, notifyEveryReport: true);
                 break;
             case TypeOfDisease.CARIES_PART_2:
-                CountExact(ref _cariesPart2Counter, SMALL_STEP_GOAL, notifyEveryReport: false);
+                CountTowards(ref _cariesPart2Counter, SMALL_STEP_GOAL, notifyEveryReport: false);
                 break;
             case TypeOfDisease.CARIES_PART_3:
-                CountExact(ref _cariesPart3Counter, ZOND_AND_PLOMBA_GOAL, notifyEveryReport: true);
+                CountTowards(ref _cariesPart3Counter, ZOND_AND_PLOMBA_GOAL, notifyEveryReport: true);
                 break;
             case TypeOfDisease.CARIES_PART_4:
-                CountExact(ref _cariesPart4Counter, SMALL_STEP_GOAL, notifyEveryReport: false);
+                CountTowards(ref _cariesPart4Counter, SMALL_STEP_GOAL, notifyEveryReport: false);
                 break;
             case TypeOfDisease.AIR_TOOL:
                 _progress?.UpdateProgress();
@@ -77,15 +77,6 @@ public sealed class CrocodileGameplayManager : BaseGameplayManager
                 break;
         }
         CheckParts();
-    }
-
-    private void CountExact(ref int counter, int goal, bool notifyEveryReport)
-    {
-        counter++;
-        _progress?.UpdateProgress();
-        bool hit = counter == goal;
-        if (notifyEveryReport || hit) _gamePage?.PlayerProgressUpdated(true);
-        if (hit) NextGoal();
     }
 
     private void NextGoal()

@@ -28,11 +28,6 @@ public sealed class GorillaGameplayManager : BaseGameplayManager
     private int _cleaningProcedure;
     private int _toothStoneCleaned;
     private int _brecketsSetted;
-    private bool _isRubbishGoalReached;
-    private bool _isBrushGoalReached;
-    private bool _isWhitingGoalReached;
-    private bool _isStonesGoalReached;
-    private bool _isBrecketsGoalReached;
     private bool _isFirstPartPassed;
     private bool _isSecondPartPassed;
     private bool _isThirdPartPassed;
@@ -56,20 +51,20 @@ public sealed class GorillaGameplayManager : BaseGameplayManager
         switch (type)
         {
             case TypeOfDisease.RABBISH:
-                Count(ref _rubbishCleand, GOAL_COUNT, ref _isRubbishGoalReached, notifyEveryReport: true, nextState: true);
+                CountTowards(ref _rubbishCleand, GOAL_COUNT, notifyEveryReport: true, nextState: true);
                 break;
             case TypeOfDisease.STONES:
-                Count(ref _toothStoneCleaned, STONES_GOAL, ref _isStonesGoalReached, notifyEveryReport: true, nextState: true);
+                CountTowards(ref _toothStoneCleaned, STONES_GOAL, notifyEveryReport: true, nextState: true);
                 break;
             case TypeOfDisease.DIRT:
-                Count(ref _cleanTeethCounter, TOOTHBRUSH_STEP_GOAL, ref _isBrushGoalReached, notifyEveryReport: false, nextState: true);
+                CountTowards(ref _cleanTeethCounter, TOOTHBRUSH_STEP_GOAL, notifyEveryReport: false, nextState: true);
                 break;
             case TypeOfDisease.WHITING:
-                Count(ref _cleaningProcedure, SMALL_STEP_GOAL, ref _isWhitingGoalReached, notifyEveryReport: false, nextState: true);
+                CountTowards(ref _cleaningProcedure, SMALL_STEP_GOAL, notifyEveryReport: false, nextState: true);
                 break;
             case TypeOfDisease.BRECKETS:
                 // The braces are the last phase; the bar's next state comes with the part change.
-                Count(ref _brecketsSetted, BRECKETS_GOAL, ref _isBrecketsGoalReached, notifyEveryReport: true, nextState: false);
+                CountTowards(ref _brecketsSetted, BRECKETS_GOAL, notifyEveryReport: true, nextState: false);
                 break;
         }
         CheckFinishingPart();
@@ -111,15 +106,4 @@ public sealed class GorillaGameplayManager : BaseGameplayManager
         }
     }
 
-    private void Count(ref int counter, int goal, ref bool reached, bool notifyEveryReport, bool nextState)
-    {
-        counter++;
-        _progress?.UpdateProgress();
-        bool hit = !reached && counter >= goal;
-        if (notifyEveryReport || hit) _gamePage?.PlayerProgressUpdated(true);
-        if (!hit) return;
-        reached = true;
-        SetNextGamePhase();
-        if (nextState) _progress?.SetNextState();
-    }
 }

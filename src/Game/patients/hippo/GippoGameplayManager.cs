@@ -76,20 +76,13 @@ public sealed class GippoGameplayManager : BaseGameplayManager
         switch (type)
         {
             case TypeOfDisease.DIRT:
-                _cleanTeethCounter++;
-                _progress?.UpdateProgress();
-                if (_cleanTeethCounter == TOOTHBRUSH_STEP_GOAL) GoalReached(notify: true);
+                CountTowards(ref _cleanTeethCounter, TOOTHBRUSH_STEP_GOAL, notifyEveryReport: false);
                 break;
             case TypeOfDisease.WHITING:
-                _cleaningProcedure++;
-                _progress?.UpdateProgress();
-                if (_cleaningProcedure >= SMALL_STEP_GOAL) GoalReached(notify: true);
+                CountTowards(ref _cleaningProcedure, SMALL_STEP_GOAL, notifyEveryReport: false);
                 break;
             case TypeOfDisease.STONES:
-                _toothStoneCleaned++;
-                _progress?.UpdateProgress();
-                _gamePage?.PlayerProgressUpdated(true);
-                if (_toothStoneCleaned >= STONES_GOAL) GoalReached(notify: false);
+                CountTowards(ref _toothStoneCleaned, STONES_GOAL, notifyEveryReport: true);
                 break;
             case TypeOfDisease.PHLUS_SCAN:
                 _progress?.UpdateProgress();
@@ -98,40 +91,20 @@ public sealed class GippoGameplayManager : BaseGameplayManager
                 _isRentgenPassed = true;
                 break;
             case TypeOfDisease.SYRINGE:
-                CountOnce(ref _syringe, SYRINGE_GOAL, ref _isInjectionPassed, nextState: true);
+                _isInjectionPassed |= CountTowards(ref _syringe, SYRINGE_GOAL, notifyEveryReport: true, nextState: true);
                 break;
             case TypeOfDisease.CUTTING:
-                CountOnce(ref _scalpel, KNIFE_GOAL, ref _isScalpelPassed, nextState: true);
+                _isScalpelPassed |= CountTowards(ref _scalpel, KNIFE_GOAL, notifyEveryReport: true, nextState: true);
                 break;
             case TypeOfDisease.TAMPON_ACTION:
-                CountOnce(ref _tampon, TAMPON_GOAL, ref _isCottonPassed, nextState: true);
+                _isCottonPassed |= CountTowards(ref _tampon, TAMPON_GOAL, notifyEveryReport: true, nextState: true);
                 break;
             case TypeOfDisease.SCAR:
                 // The healing is the last phase: the bar's final pause comes with the part change.
-                CountOnce(ref _scar, SCAR_GOAL, ref _isScarCured, nextState: false);
+                _isScarCured |= CountTowards(ref _scar, SCAR_GOAL, notifyEveryReport: true, nextState: false);
                 break;
         }
         CheckFinishingPart();
-    }
-
-    private void GoalReached(bool notify)
-    {
-        if (notify) _gamePage?.PlayerProgressUpdated(true);
-        NextGoal();
-    }
-
-    private void CountOnce(ref int counter, int goal, ref bool passed, bool nextState)
-    {
-        _progress?.UpdateProgress();
-        _gamePage?.PlayerProgressUpdated(true);
-        counter++;
-        if (counter < goal) return;
-        if (!passed)
-        {
-            SetNextGamePhase();
-            if (nextState) _progress?.SetNextState();
-        }
-        passed = true;
     }
 
     private void NextGoal()

@@ -62,20 +62,20 @@ public sealed class LionGameplayManager : BaseGameplayManager
     {
         switch (type)
         {
-            case TypeOfDisease.RABBISH: Count(ref _rabbishCleaned, GOAL_COUNT, notifyEveryReport: true); break;
-            case TypeOfDisease.DIRT: Count(ref _cleanTeethCounter, SMALL_STEP_GOAL, notifyEveryReport: false); break;
-            case TypeOfDisease.SYRINGE: Count(ref _injectionDone, SYRINGE_GOAL, notifyEveryReport: true); break;
-            case TypeOfDisease.TEETH_PULLING: Count(ref _dentClipsDone, POOLING_TEETH_GOAL, notifyEveryReport: true); break;
-            case TypeOfDisease.IMPLANT_SETTING: Count(ref _toothSetted, CHANGE_TEETH_GOAL_COUNT, notifyEveryReport: true); break;
-            case TypeOfDisease.CRACK_CREAMING: Count(ref _creamCovered, POLISHING_GOAL, notifyEveryReport: true); break;
-            case TypeOfDisease.POLISHING: Count(ref _polishingDone, POOLING_TOOL_TEETH_GOAL, notifyEveryReport: false); break;
+            case TypeOfDisease.RABBISH: CountTowards(ref _rabbishCleaned, GOAL_COUNT, notifyEveryReport: true); break;
+            case TypeOfDisease.DIRT: CountTowards(ref _cleanTeethCounter, SMALL_STEP_GOAL, notifyEveryReport: false); break;
+            case TypeOfDisease.SYRINGE: CountTowards(ref _injectionDone, SYRINGE_GOAL, notifyEveryReport: true); break;
+            case TypeOfDisease.TEETH_PULLING: CountTowards(ref _dentClipsDone, POOLING_TEETH_GOAL, notifyEveryReport: true); break;
+            case TypeOfDisease.IMPLANT_SETTING: CountTowards(ref _toothSetted, CHANGE_TEETH_GOAL_COUNT, notifyEveryReport: true); break;
+            case TypeOfDisease.CRACK_CREAMING: CountTowards(ref _creamCovered, POLISHING_GOAL, notifyEveryReport: true); break;
+            case TypeOfDisease.POLISHING: CountTowards(ref _polishingDone, POOLING_TOOL_TEETH_GOAL, notifyEveryReport: false); break;
         }
         CheckFinishingPart();
     }
 
     // A goal moves the phase and the bar on the report that reaches it and on no later one: reports past
     // the goal of the last phase (the polishing) leave phase and bar where they are.
-    private void Count(ref int counter, int goal, bool notifyEveryReport)
+    private void CountTowards(ref int counter, int goal, bool notifyEveryReport)
     {
         counter++;
         _progress?.UpdateProgress();
