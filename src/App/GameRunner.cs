@@ -103,11 +103,14 @@ public sealed class GameRunner
         else
         {
             // A window run registers its sounds unmade, so the first scene can be built (on a worker, while the
-            // window opens) before any sound exists: the music it starts is made with it, the rest on one background
-            // thread once the window is open, so they never slow the window's own start. A sound the game plays
-            // before its turn is made there and then. A headless run makes them all at once, on every core.
+            // window opens) before any sound exists. They are made on one background thread once the first frame
+            // is on screen, so they never slow the window's start; a sound the game plays before its turn is made
+            // on a pool thread and starts when it is ready, a moment later, so no frame waits for it (unless the
+            // sound is being recorded or tested, where every run must sound the same). A headless run makes them
+            // all at once, on every core.
             var sounds = GameSounds.RegisterDeferred(_world.Resources);
-            window.Options.WindowOpened = () => AudioClip.PrepareInBackground(sounds);
+            _world.Audio.WaitForClips = _options.AudioOut != null || _options.SoundTest;
+            window.Options.FirstFrameShown = () => AudioClip.PrepareInBackground(sounds);
             code = window.Run(_world);
             stats = window.Stats;
             if (_options.Stats && window.FirstFrameShownAt != 0)
@@ -183,7 +186,8 @@ public sealed class GameRunner
             C_Audio.CreatePersistent();
             _soundTest = SoundTest.Begin();
         }
-        world.Audio.PreparePlayingClips();
+        // A run that waits for its sounds makes the first scene's music now, before the first frame needs it.
+        if (world.Audio.WaitForClips) world.Audio.PreparePlayingClips();
     }
 
     private void BeforeWindowFrame(World world) => _demo?.BeforeFrame(world);

@@ -35,6 +35,12 @@ public sealed class HostOptions
     /// <summary>Called on the window's thread as soon as the window is open, before the first frame is prepared.</summary>
     public Action? WindowOpened { get; set; }
 
+    /// <summary>
+    /// Called on the window's thread once the first frame is on screen (not in a run that ends with it): the
+    /// place for work the first frame does not need, so it does not compete with the window's start.
+    /// </summary>
+    public Action? FirstFrameShown { get; set; }
+
     /// <summary>Called before every frame, after window input has been queued (the demo player injects its input here).</summary>
     public Action<World>? BeforeFrame { get; set; }
 

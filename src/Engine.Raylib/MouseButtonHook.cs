@@ -36,35 +36,54 @@ internal static unsafe class MouseButtonHook
 
     public static bool Installed { get; private set; }
 
+    private readonly record struct GlfwEntries(IntPtr GetContext, IntPtr SetCallback);
+
+    private static Task<GlfwEntries?>? _lookup;
+
+    /// <summary>
+    /// Starts finding the windowing layer's functions on a worker (reading the library's symbol table takes a
+    /// few milliseconds), so it can happen while the window opens. Raylib's library must be loaded already.
+    /// </summary>
+    public static void BeginLookup() => _lookup ??= Task.Run(FindEntries);
+
     /// <summary>Takes the window's button callback (call after the window has opened); false when that cannot be done here.</summary>
     public static bool TryInstall()
     {
         if (Installed) return true;
+        var entries = (_lookup ?? Task.FromResult(FindEntries())).GetAwaiter().GetResult();
+        _lookup = null;
+        if (entries is not { } found) return false;
+        var getContext = (delegate* unmanaged[Cdecl]<IntPtr>)found.GetContext;
+        var window = getContext();
+        if (window == IntPtr.Zero) return false;
+        _setCallback = (delegate* unmanaged[Cdecl]<IntPtr, IntPtr, IntPtr>)found.SetCallback;
+        _window = window;
+        _count = 0;
+        delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void> mine = &OnButton;
+        _previous = _setCallback(window, (IntPtr)mine);
+        Installed = true;
+        return true;
+    }
+
+    // Where glfwGetCurrentContext and glfwSetMouseButtonCallback are in this process; null when they cannot be found.
+    private static GlfwEntries? FindEntries()
+    {
         try
         {
-            if (!OperatingSystem.IsLinux()) return false;
+            if (!OperatingSystem.IsLinux()) return null;
             var path = LoadedLibraryPath("libraylib");
-            if (path == null) return false;
+            if (path == null) return null;
             var symbols = ElfSymbols.Find(path, "InitWindow", "glfwGetCurrentContext", "glfwSetMouseButtonCallback");
-            if (symbols.Count != 3) return false;
-            if (!NativeLibrary.TryLoad(path, out var library)) return false;
-            if (!NativeLibrary.TryGetExport(library, "InitWindow", out var initWindow)) return false;
+            if (symbols.Count != 3) return null;
+            if (!NativeLibrary.TryLoad(path, out var library)) return null;
+            if (!NativeLibrary.TryGetExport(library, "InitWindow", out var initWindow)) return null;
             long loadedAt = (long)initWindow - (long)symbols["InitWindow"];
-
-            var getContext = (delegate* unmanaged[Cdecl]<IntPtr>)(IntPtr)(loadedAt + (long)symbols["glfwGetCurrentContext"]);
-            var window = getContext();
-            if (window == IntPtr.Zero) return false;
-            _setCallback = (delegate* unmanaged[Cdecl]<IntPtr, IntPtr, IntPtr>)(IntPtr)(loadedAt + (long)symbols["glfwSetMouseButtonCallback"]);
-            _window = window;
-            _count = 0;
-            delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void> mine = &OnButton;
-            _previous = _setCallback(window, (IntPtr)mine);
-            Installed = true;
-            return true;
+            return new GlfwEntries((IntPtr)(loadedAt + (long)symbols["glfwGetCurrentContext"]),
+                (IntPtr)(loadedAt + (long)symbols["glfwSetMouseButtonCallback"]));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or BadImageFormatException or DllNotFoundException)
         {
-            return false;
+            return null;
         }
     }
 

@@ -86,6 +86,7 @@ public sealed class RaylibHost
         // Raylib is not safe to call from two threads at once, and baking beside the window's opening can make
         // the window fail to open.
         var masksTask = Task.Run(ShapeMasks.Draw);
+        MouseButtonHook.BeginLookup();
         var prepare = _options.PrepareWorld;
         var artTask = Task.Run(() =>
         {
@@ -157,15 +158,18 @@ public sealed class RaylibHost
         _font = TextFont.Create(baked);
         _textures = new SpriteTextures();
         _renderer = new DrawListRenderer(_textures, _font, ShapeMasks.Upload(masks));
-        if (_options.Sound)
-        {
-            _audio = AudioOutput.Open();
-            SoundAvailable = _audio.Available;
-            if (_audio.Available) world.Audio.AddSink(_audio.Buffer);
-        }
         UpdateScreen(world);
         _textures.Prewarm(firstArt);
         CollectLoadGarbage();
+    }
+
+    // The sound device opens after the first frame: the frame it would have delayed plays no sound anyway.
+    private void OpenSound(World world)
+    {
+        if (!_options.Sound || _audio != null) return;
+        _audio = AudioOutput.Open();
+        SoundAvailable = _audio.Available;
+        if (_audio.Available) world.Audio.AddSink(_audio.Buffer);
     }
 
     private static int RefreshRate()
@@ -220,6 +224,12 @@ public sealed class RaylibHost
                 FirstFrameShownAt = Stopwatch.GetTimestamp();
                 FirstFrameSeconds = Stopwatch.GetElapsedTime(runStart, FirstFrameShownAt).TotalSeconds;
                 first = false;
+                // What the first frame does not need waits until it is on screen; a run that ends here needs none of it.
+                if (_options.MaxFrames is not long lastFrame || _frame < lastFrame)
+                {
+                    OpenSound(world);
+                    _options.FirstFrameShown?.Invoke();
+                }
             }
 
             if (_options.MaxFrames is long max && _frame >= max) break;

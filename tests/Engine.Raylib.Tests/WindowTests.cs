@@ -53,7 +53,7 @@ public class WindowTests
                 disc.Transform.LocalScale = new Vector3(2f, 2f, 1f);
             });
             int windowThread = Environment.CurrentManagedThreadId, builtOn = 0;
-            long framesWhenOpened = -1;
+            long framesWhenOpened = -1, framesWhenShown = -1;
             RaylibHost host = null;
             var options = new HostOptions
             {
@@ -63,6 +63,7 @@ public class WindowTests
             {
                 options.PrepareWorld = w => { builtOn = Environment.CurrentManagedThreadId; w.LoadFirstScene("Window"); };
                 options.WindowOpened = () => framesWhenOpened = host.Stats.Frames;
+                options.FirstFrameShown = () => framesWhenShown = host.Stats.Frames;
                 options.ScreenshotFrame = 1;
                 options.TargetFps = -1;
             }
@@ -74,6 +75,7 @@ public class WindowTests
             Assert.Equal(0, code);
             Assert.Equal(5, host.Stats.Frames);
             if (builtWhileOpening) Assert.Equal(0, framesWhenOpened);
+            if (builtWhileOpening) Assert.Equal(1, framesWhenShown);
             if (builtWhileOpening) Assert.NotEqual(windowThread, builtOn);
             Assert.True(log.Contains("screenshot: " + path));
             using var png = SKBitmap.Decode(path);

@@ -341,6 +341,41 @@ public sealed class AudioTests : IDisposable
         Assert.True(first.IsReady && second.IsReady);
     }
 
+    // a mixer that must not wait (a window's frame) -> the unmade clip is made elsewhere, once, while its music
+    // and its one-shot wait silently at their start; once made, both play from their first sample
+    [Fact]
+    public void AMixerThatMustNotWaitHoldsUnmadeClipsAtTheirStart()
+    {
+        var sink = AttachSink();
+        Mixer.WaitForClips = false;
+        int renders = 0, renderThread = -1;
+        using var release = new ManualResetEventSlim();
+        var clip = AudioClip.Deferred("slow", () =>
+        {
+            Interlocked.Increment(ref renders);
+            renderThread = Environment.CurrentManagedThreadId;
+            release.Wait(TimeSpan.FromSeconds(10));
+            var s = new float[300];
+            for (int i = 0; i < s.Length; i++) s[i] = i < 100 ? 0.25f : 0.1f;
+            return s;
+        });
+        var music = Source(clip, loop: true);
+        music.Play();
+        music.PlayOneShot(clip);
+
+        for (int frame = 0; frame < 3; frame++) Mixer.AdvanceSamples(200);
+        Assert.All(sink.Take(), v => Assert.Equal(0f, v));
+        Assert.True(music.IsPlaying);
+
+        release.Set();
+        Assert.True(SpinWait.SpinUntil(() => clip.IsReady, TimeSpan.FromSeconds(10)));
+        Mixer.AdvanceSamples(100);
+        var heard = sink.Take();
+        Assert.All(heard, v => Assert.Equal(0.5f, v, Pcm16)); // the voice and the one-shot, both at their first samples
+        Assert.Equal(1, renders);
+        Assert.NotEqual(Environment.CurrentManagedThreadId, renderThread);
+    }
+
     [Theory]
     [InlineData(0.5f, 16384)]
     [InlineData(-0.5f, -16384)]

@@ -14,6 +14,7 @@ public sealed class AudioClip
     private readonly object _gate = new();
     private Func<float[]?>? _render;
     private short[]? _pcm;
+    private int _renderQueued;
     private long _mixerLength;
 
     public AudioClip(string name, float[] samples, int sampleRate) : this(name, sampleRate)
@@ -91,6 +92,16 @@ public sealed class AudioClip
 
     /// <summary>Renders a deferred clip's samples now, unless they exist already (safe on any thread).</summary>
     public void Prepare() => Ready();
+
+    /// <summary>
+    /// Has a deferred clip's samples rendered on a pool thread, unless they exist or are on their way already;
+    /// returns at once. For a mixer that must not hold up a frame for a clip that is not made yet.
+    /// </summary>
+    public void PrepareSoon()
+    {
+        if (IsReady || Interlocked.Exchange(ref _renderQueued, 1) != 0) return;
+        ThreadPool.UnsafeQueueUserWorkItem(static clip => clip.Prepare(), this, preferLocal: false);
+    }
 
     /// <summary>
     /// Renders the clips' samples one after another, in the order given, on one background thread, so the

@@ -31,6 +31,13 @@ public sealed class AudioMixer
     /// <summary>Silences the output; sources keep advancing, so clips still end on time.</summary>
     public bool Muted { get; set; }
 
+    /// <summary>
+    /// True (the default): a clip whose samples are not made yet is made there and then, when the mixer first
+    /// needs it, so every run sounds the same to the sample. False (a window run, where a frame must not wait):
+    /// such a clip is made on a pool thread and its voice waits at its start until it is ready, a moment later.
+    /// </summary>
+    public bool WaitForClips { get; set; } = true;
+
     /// <summary>The group of this name, made on first use (names compare exactly).</summary>
     public AudioMixerGroup Group(string name)
     {
@@ -94,7 +101,7 @@ public sealed class AudioMixer
         SamplesAdvanced += n;
         if (_sinks.Count == 0)
         {
-            for (int i = 0; i < _sources.Count; i++) _sources[i].Advance(n, Span<float>.Empty);
+            for (int i = 0; i < _sources.Count; i++) _sources[i].Advance(n, Span<float>.Empty, WaitForClips);
             return;
         }
 
@@ -102,7 +109,7 @@ public sealed class AudioMixer
         block.Clear();
         float master = Muted ? 0f : _masterVolume;
         var target = master > 0f ? block : Span<float>.Empty;
-        for (int i = 0; i < _sources.Count; i++) _sources[i].Advance(n, target);
+        for (int i = 0; i < _sources.Count; i++) _sources[i].Advance(n, target, WaitForClips);
         if (master > 0f)
             for (int i = 0; i < block.Length; i++) block[i] = SoftClip(block[i] * master);
         WriteToSinks(block);

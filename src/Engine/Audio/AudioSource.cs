@@ -166,13 +166,16 @@ public sealed class AudioSource : Component
         _oneShotCount = 0;
     }
 
-    /// <summary>Moves every voice on by <paramref name="n"/> samples, adding them into <paramref name="mix"/> unless it is empty.</summary>
-    internal void Advance(int n, Span<float> mix)
+    /// <summary>
+    /// Moves every voice on by <paramref name="n"/> samples, adding them into <paramref name="mix"/> unless it is
+    /// empty. Without <paramref name="waitForClips"/> a voice whose clip is not made yet stays at its start.
+    /// </summary>
+    internal void Advance(int n, Span<float> mix, bool waitForClips = true)
     {
         if (_paused || (!_playing && _oneShotCount == 0)) return;
         float gain = Mute ? 0f : _volume * (OutputAudioMixerGroup?.Volume ?? 1f);
         var target = gain > 0f ? mix : Span<float>.Empty;
-        if (_playing && (_clip == null || !AdvanceVoice(_clip, ref _position, Loop, n, target, gain)))
+        if (_playing && (_clip == null || !AdvanceVoice(_clip, ref _position, Loop, n, target, gain, waitForClips)))
         {
             _playing = false;
             _position = 0;
@@ -182,15 +185,20 @@ public sealed class AudioSource : Component
         {
             ref var shot = ref _oneShots[i];
             float g = gain * shot.Scale;
-            if (AdvanceVoice(shot.Clip, ref shot.Position, false, n, g > 0f ? target : Span<float>.Empty, g)) { i++; continue; }
+            if (AdvanceVoice(shot.Clip, ref shot.Position, false, n, g > 0f ? target : Span<float>.Empty, g, waitForClips)) { i++; continue; }
             _oneShots[i] = _oneShots[--_oneShotCount];
             _oneShots[_oneShotCount] = default;
         }
     }
 
     /// <summary>Returns false when a non-looping voice reached its clip's end.</summary>
-    private static bool AdvanceVoice(AudioClip clip, ref long position, bool loop, int n, Span<float> mix, float gain)
+    private static bool AdvanceVoice(AudioClip clip, ref long position, bool loop, int n, Span<float> mix, float gain, bool waitForClips)
     {
+        if (!waitForClips && !clip.IsReady)
+        {
+            clip.PrepareSoon();
+            return true;
+        }
         long length = clip.MixerLength;
         if (length == 0) return false;
         if (!mix.IsEmpty) Render(clip, position, loop, mix.Slice(0, n), gain);
