@@ -57,25 +57,7 @@ public sealed class GameRunner
             Console.Error.WriteLine("error: --remote-config: " + remote.Problem);
             return ExitCodes.BadArguments;
         }
-
-        // A window run bakes the font while the game is set up (no Raylib call may come before the window opens).
-        var window = _options.Headless ? null : NewWindowHost();
-        window?.BeginFontBake();
         _world = new World(_options.Seed);
-        DesktopAppOptions.TryParsePlatform(_options.Platform, out var platform);
-        _world.App = new DesktopAppServices(folders, new DesktopAppOptions { Platform = platform, Clock = LocalClock(_options, _world) });
-        _world.Prefs = new JsonFilePreferences(folders.Config);
-        _world.Screen.Resize(_options.Width, _options.Height);
-        GameSetup.Install(_world);
-        using var analytics = AnalyticsSetup.Install(folders, GameSettings.Current, remote);
-        GameServices.Current = new AudioGameServices(new AdsGameServices(new AnalyticsGameServices(GameServices.Current)));
-
-        string first = _options.StartScene ?? GameSetup.FirstScene;
-        if (_world.Scenes.IndexOf(first) < 0)
-        {
-            Console.Error.WriteLine($"error: unknown scene '{first}'");
-            return ExitCodes.BadArguments;
-        }
         if (_options.AudioOut != null)
         {
             try { _audioOut = new WavFileSink(_options.AudioOut); }
@@ -86,45 +68,94 @@ public sealed class GameRunner
             }
             _world.Audio.AddSink(_audioOut);
         }
+
+        try
+        {
+            int code;
+            FrameStats stats;
+            if (_options.Headless)
+            {
+                if (!SetUp(folders, remote, null)) return ExitCodes.BadArguments;
+                BuildFirstScene(_world);
+                var host = new HeadlessHost(_options.FrameTime) { ShouldStop = ShouldStop, BeforeFrame = _demo == null ? null : _demo.BeforeFrame };
+                host.Run(_world, _options.Frames ?? long.MaxValue);
+                stats = host.Stats;
+                code = ExitCodes.Ok;
+            }
+            else
+            {
+                // The window starts opening at once: the game is set up and its first scene built on a worker
+                // meanwhile (the window's thread leaves the world alone until that is done).
+                var window = NewWindowHost();
+                window.Options.PrepareWorld = world =>
+                {
+                    if (!SetUp(folders, remote, window)) throw new StartRefused();
+                    BuildFirstScene(world);
+                };
+                try { code = window.Run(_world); }
+                catch (StartRefused) { return ExitCodes.BadArguments; }
+                stats = window.Stats;
+                if (_options.Stats && window.FirstFrameShownAt != 0)
+                    _firstFrameSeconds = ProcessUptimeSeconds() - Stopwatch.GetElapsedTime(window.FirstFrameShownAt).TotalSeconds;
+            }
+            if (_demo is { Stuck: true })
+            {
+                Console.Error.WriteLine($"error: the demo player made no progress for {DemoPlayer.StuckAfterSeconds:F0} s in scene {_demo.StuckScene}, phase {_demo.StuckPhase}");
+                code = ExitCodes.Stuck;
+            }
+            _world.NotifyQuit();
+            _world.Prefs.Save();
+            if (_options.Stats && code != ExitCodes.NoDisplay) PrintStats(stats);
+            return code;
+        }
+        finally
+        {
+            _analytics?.Dispose();
+            _analytics = null;
+        }
+    }
+
+    private IDisposable _analytics;
+
+    /// <summary>The start was refused while the game was being set up (the reason is printed already).</summary>
+    private sealed class StartRefused : Exception { }
+
+    /// <summary>
+    /// Sets the game up in the world: services, preferences, scenes, analytics, the demo player. False, with the
+    /// reason printed, when the first scene asked for does not exist. A window run's sounds are registered unmade.
+    /// </summary>
+    private bool SetUp(GameFolders folders, RemoteConfigSource remote, RaylibHost window)
+    {
+        DesktopAppOptions.TryParsePlatform(_options.Platform, out var platform);
+        _world.App = new DesktopAppServices(folders, new DesktopAppOptions { Platform = platform, Clock = LocalClock(_options, _world) });
+        _world.Prefs = new JsonFilePreferences(folders.Config);
+        if (window == null) _world.Screen.Resize(_options.Width, _options.Height); // a window fits its view itself
+        GameSetup.Install(_world);
+        _analytics = AnalyticsSetup.Install(folders, GameSettings.Current, remote);
+        GameServices.Current = new AudioGameServices(new AdsGameServices(new AnalyticsGameServices(GameServices.Current)));
+
+        string first = _options.StartScene ?? GameSetup.FirstScene;
+        if (_world.Scenes.IndexOf(first) < 0)
+        {
+            Console.Error.WriteLine($"error: unknown scene '{first}'");
+            return false;
+        }
         if (_options.Autoplay) _demo = GamePlayers.Create();
         _world.Scenes.LoadRequested += OnLoadRequested;
         _firstScene = first;
 
-        int code;
-        FrameStats stats;
-        if (_options.Headless)
+        if (window != null)
         {
-            BuildFirstScene(_world);
-            var host = new HeadlessHost(_options.FrameTime) { ShouldStop = ShouldStop, BeforeFrame = _demo == null ? null : _demo.BeforeFrame };
-            host.Run(_world, _options.Frames ?? long.MaxValue);
-            stats = host.Stats;
-            code = ExitCodes.Ok;
-        }
-        else
-        {
-            // A window run registers its sounds unmade, so the first scene can be built (on a worker, while the
-            // window opens) before any sound exists. They are made on one background thread once the first frame
-            // is on screen, so they never slow the window's start; a sound the game plays before its turn is made
-            // on a pool thread and starts when it is ready, a moment later, so no frame waits for it (unless the
-            // sound is being recorded or tested, where every run must sound the same). A headless run makes them
-            // all at once, on every core.
+            // A window run registers its sounds unmade, so the first scene can be built before any sound exists.
+            // They are made on one background thread once the first frame is on screen, so they never slow the
+            // window's start; a sound the game plays before its turn is made on a pool thread and starts when it
+            // is ready, a moment later, so no frame waits for it (unless the sound is being recorded or tested,
+            // where every run must sound the same). A headless run makes them all at once, on every core.
             var sounds = GameSounds.RegisterDeferred(_world.Resources);
             _world.Audio.WaitForClips = _options.AudioOut != null || _options.SoundTest;
             window.Options.FirstFrameShown = () => AudioClip.PrepareInBackground(sounds);
-            code = window.Run(_world);
-            stats = window.Stats;
-            if (_options.Stats && window.FirstFrameShownAt != 0)
-                _firstFrameSeconds = ProcessUptimeSeconds() - Stopwatch.GetElapsedTime(window.FirstFrameShownAt).TotalSeconds;
         }
-        if (_demo is { Stuck: true })
-        {
-            Console.Error.WriteLine($"error: the demo player made no progress for {DemoPlayer.StuckAfterSeconds:F0} s in scene {_demo.StuckScene}, phase {_demo.StuckPhase}");
-            code = ExitCodes.Stuck;
-        }
-        _world.NotifyQuit();
-        _world.Prefs.Save();
-        if (_options.Stats && code != ExitCodes.NoDisplay) PrintStats(stats);
-        return code;
+        return true;
     }
 
     /// <summary>A headless run reads the launch time plus simulated time; a window run the real clock (null).</summary>

@@ -28,7 +28,8 @@ public sealed class HostOptions
     /// <summary>
     /// Called once on a worker thread while the window opens, before anything is drawn: builds what the first
     /// frame shows (the first scene), so its art can be rasterized before the window is ready. The world is
-    /// not touched by the window's thread until it returns.
+    /// not touched by the window's thread until it returns. An exception it throws ends the run once the
+    /// window has closed: <see cref="RaylibHost.Run"/> throws it on.
     /// </summary>
     public Action<World>? PrepareWorld { get; set; }
 

@@ -82,11 +82,12 @@ public sealed class RaylibHost
         _world = world;
         world.Screen.FitWindow(_options.Width, _options.Height);
         // Opening the window is most of a start's wait, and all of it on this thread. Meanwhile other threads
-        // build the first scene, rasterize its art and draw the shape masks. The font atlas is baked here first:
-        // Raylib is not safe to call from two threads at once, and baking beside the window's opening can make
-        // the window fail to open.
+        // prepare the world (the game's set-up and its first scene), rasterize the scene's art, bake the font
+        // atlas, draw the shape masks and find the button hook's functions. None of them calls into the window's
+        // side of Raylib: the font is baked by its CPU-only font functions.
         var masksTask = Task.Run(ShapeMasks.Draw);
         MouseButtonHook.BeginLookup();
+        var fontBake = BakeFont();
         var prepare = _options.PrepareWorld;
         var artTask = Task.Run(() =>
         {
@@ -95,8 +96,6 @@ public sealed class RaylibHost
             CollectLoadGarbage();
             return RasterBatch.Start(PlanPrewarm(world).Missing(WindowLongSide(world)), SvgRasterizer.WarmUp);
         });
-        var baked = (_fontBake ?? BakeFont()).GetAwaiter().GetResult();
-        _fontBake = null;
 
         // No multisampling: sprites carry their own smooth edges and shapes are drawn from anti-aliased masks,
         // while 4× samples would multiply the cost of every pixel under software OpenGL.
@@ -107,17 +106,21 @@ public sealed class RaylibHost
         if (!RL.IsWindowReady())
         {
             Console.Error.WriteLine(NoDisplayMessage);
-            TextFont.Discard(baked);
-            artTask.GetAwaiter().GetResult().Discard();
+            TextFont.Discard(fontBake.GetAwaiter().GetResult());
+            // The world is let go only once its preparation has ended; the window is what this run reports.
+            try { artTask.GetAwaiter().GetResult().Discard(); }
+            catch (Exception e) { Log.Warning($"the first scene was not prepared either ({e.GetType().Name}: {e.Message})"); }
             _world = null;
             return 1;
         }
 
         _options.WindowOpened?.Invoke();
-        world.Scenes.SceneLoaded += OnSceneLoaded;
         try
         {
-            Open(world, baked, masksTask.GetAwaiter().GetResult(), artTask.GetAwaiter().GetResult());
+            // The world is the window's from here on (a preparation that failed ends the run here, with its exception).
+            var firstArt = artTask.GetAwaiter().GetResult();
+            world.Scenes.SceneLoaded += OnSceneLoaded;
+            Open(world, fontBake, masksTask.GetAwaiter().GetResult(), firstArt);
             Loop(world, runStart);
         }
         finally
@@ -129,21 +132,13 @@ public sealed class RaylibHost
 
     private bool Uncapped => _options.TargetFps < 0;
 
-    private Task<BakedFont?>? _fontBake;
-
-    /// <summary>
-    /// Starts baking the font atlas on a worker, so it can be done while the game is being set up; <see cref="Run"/>
-    /// waits for it before the window opens. Nothing may call Raylib on another thread until then.
-    /// </summary>
-    public void BeginFontBake() => _fontBake ??= BakeFont();
-
     private Task<BakedFont?> BakeFont()
     {
         string? path = _options.FontPath;
         return Task.Run(() => TextFont.Bake(path));
     }
 
-    private void Open(World world, BakedFont? baked, DrawnMasks masks, RasterBatch firstArt)
+    private void Open(World world, Task<BakedFont?> fontBake, DrawnMasks masks, RasterBatch firstArt)
     {
         // Esc belongs to the game (it goes back); a child must never lose the game to one key.
         RL.SetExitKey(KeyboardKey.Null);
@@ -155,7 +150,7 @@ public sealed class RaylibHost
             0 => RefreshRate(),
             var fps => fps,
         });
-        _font = TextFont.Create(baked);
+        _font = TextFont.Create(fontBake.GetAwaiter().GetResult());
         _textures = new SpriteTextures();
         _renderer = new DrawListRenderer(_textures, _font, ShapeMasks.Upload(masks));
         UpdateScreen(world);

@@ -33,6 +33,26 @@ public class WindowTests
     public void A_scene_built_while_the_window_opens_is_in_the_first_frame()
         => DrawsTheDisc(builtWhileOpening: true);
 
+    // the world's preparation fails while the window opens -> the window closes, the run ends with that failure and
+    // draws nothing, and a window can be opened again afterwards
+    [WindowFact]
+    public void A_preparation_that_fails_ends_the_run_with_its_failure()
+    {
+        var world = new World(7);
+        var refusing = new RaylibHost(new HostOptions
+        {
+            Width = 160, Height = 120, MaxFrames = 3, Sound = false,
+            PrepareWorld = _ => throw new InvalidOperationException("no such scene"),
+        });
+        var e = Assert.Throws<InvalidOperationException>(() => refusing.Run(world));
+        Assert.Equal("no such scene", e.Message);
+        Assert.Equal(0, refusing.Stats.Frames);
+
+        var again = new RaylibHost(new HostOptions { Width = 160, Height = 120, MaxFrames = 2, Sound = false });
+        Assert.Equal(0, again.Run(new World(8)));
+        Assert.Equal(2, again.Stats.Frames);
+    }
+
     private static void DrawsTheDisc(bool builtWhileOpening)
     {
         var log = new MemoryLogSink();
