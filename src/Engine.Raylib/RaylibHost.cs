@@ -81,10 +81,14 @@ public sealed class RaylibHost
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         _world = world;
         world.Screen.FitWindow(_options.Width, _options.Height);
+        // Before any worker starts: changing the C environment is not safe beside threads that read it.
+        ComposeTable.SkipWhileOpening();
         // Opening the window is most of a start's wait, and all of it on this thread. Meanwhile other threads
-        // prepare the world (the game's set-up and its first scene), rasterize the scene's art, bake the font
-        // atlas, draw the shape masks and find the button hook's functions. None of them calls into the window's
-        // side of Raylib: the font is baked by its CPU-only font functions.
+        // prepare the world (the game's set-up and its first scene), load the SVG reader (a tiny drawing, so the
+        // first scene's art does not wait for its loading), rasterize the scene's art, bake the font atlas, draw
+        // the shape masks and find the button hook's functions. None of them calls into the window's side of
+        // Raylib: the font is baked by its CPU-only font functions.
+        var svgWarm = Task.Run(SvgRasterizer.WarmUp);
         var masksTask = Task.Run(ShapeMasks.Draw);
         MouseButtonHook.BeginLookup();
         var fontBake = BakeFont();
@@ -94,7 +98,7 @@ public sealed class RaylibHost
             prepare?.Invoke(world);
             // The garbage of setting the game up goes before the window and its textures arrive, so the peak is not both at once.
             CollectLoadGarbage();
-            return RasterBatch.Start(PlanPrewarm(world).Missing(WindowLongSide(world)), SvgRasterizer.WarmUp);
+            return RasterBatch.Start(PlanPrewarm(world).Missing(WindowLongSide(world)), () => svgWarm.Wait());
         });
 
         // No multisampling: sprites carry their own smooth edges and shapes are drawn from anti-aliased masks,
@@ -103,6 +107,7 @@ public sealed class RaylibHost
         if (!Uncapped) flags |= ConfigFlags.VSyncHint;
         RL.SetConfigFlags(flags);
         RL.InitWindow(Math.Max(1, _options.Width), Math.Max(1, _options.Height), _options.Title ?? "Safari Smiles");
+        ComposeTable.Restore();
         if (!RL.IsWindowReady())
         {
             Console.Error.WriteLine(NoDisplayMessage);
