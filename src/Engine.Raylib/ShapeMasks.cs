@@ -1,6 +1,5 @@
-using System.Globalization;
-using System.Text;
 using Raylib_cs;
+using SkiaSharp;
 using RL = Raylib_cs.Raylib;
 
 namespace SafariSmiles.Engine.Raylib;
@@ -30,45 +29,65 @@ internal sealed class ShapeMasks : IDisposable
     public static ShapeMasks Create() => Upload(Draw());
 
     /// <summary>The three masks' pixels with their mipmaps (no window needed, so it can run while the window opens).</summary>
-    public static DrawnMasks Draw() => new(Chain(DiscSvg()), Chain(StarSvg()), Chain(SquareSvg()));
+    public static DrawnMasks Draw() => new(Chain(DrawDisc()), Chain(DrawStar()), Chain(DrawSquare()));
 
     /// <summary>The masks as textures (the window's thread).</summary>
     public static ShapeMasks Upload(DrawnMasks drawn)
         => new() { Disc = Upload(drawn.Disc), Star = Upload(drawn.Star), Square = Upload(drawn.Square) };
 
-    private static byte[] Chain(string svg) => MipChain.Build(SvgRasterizer.Rasterize(Encoding.UTF8.GetBytes(svg), Size, Size), out _);
+    private static byte[] Chain(RgbaImage mask) => MipChain.Build(mask, out _);
 
     private static Texture2D Upload(byte[] chain) => SpriteTextures.Upload(Size, Size, chain, MipChain.LevelCount(Size, Size));
 
-    public static string DiscSvg()
+    public static RgbaImage DrawDisc()
     {
-        float c = Size / 2f, r = Size / 2f - Padding;
-        return string.Create(CultureInfo.InvariantCulture,
-            $"<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"{Size}\" height=\"{Size}\"><circle cx=\"{c}\" cy=\"{c}\" r=\"{r}\" fill=\"#fff\"/></svg>");
+        using var path = new SKPath();
+        path.AddCircle(Size / 2f, Size / 2f, Size / 2f - Padding);
+        return Fill(path);
     }
 
-    public static string SquareSvg()
+    public static RgbaImage DrawSquare()
     {
-        int inner = Size - 2 * Padding;
-        return $"<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"{Size}\" height=\"{Size}\"><rect x=\"{Padding}\" y=\"{Padding}\" width=\"{inner}\" height=\"{inner}\" fill=\"#fff\"/></svg>";
+        using var path = new SKPath();
+        path.AddRect(SKRect.Create(Padding, Padding, Size - 2 * Padding, Size - 2 * Padding));
+        return Fill(path);
     }
 
     /// <summary>The star's outline stretched over the inner square, so drawing the texture over a box inscribes the star in it.</summary>
-    public static string StarSvg()
+    public static RgbaImage DrawStar()
     {
         float inner = Size - 2 * Padding;
-        var d = new StringBuilder();
+        using var path = new SKPath();
         for (int k = 0; k < 10; k++)
         {
             float radius = (k & 1) == 0 ? 1f : StarInner;
             var (sin, cos) = MathF.SinCos(MathF.PI / 2f + k * MathF.PI / 5f);
-            float x = Padding + (cos * radius + StarHalfWidth) / (2f * StarHalfWidth) * inner;
-            float y = Padding + (1f - sin * radius) / (1f - StarBottom) * inner;
-            d.Append(k == 0 ? 'M' : 'L').Append(x.ToString("0.###", CultureInfo.InvariantCulture)).Append(' ')
-             .Append(y.ToString("0.###", CultureInfo.InvariantCulture)).Append(' ');
+            var point = new SKPoint(Padding + (cos * radius + StarHalfWidth) / (2f * StarHalfWidth) * inner,
+                Padding + (1f - sin * radius) / (1f - StarBottom) * inner);
+            if (k == 0) path.MoveTo(point); else path.LineTo(point);
         }
-        d.Append('Z');
-        return $"<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"{Size}\" height=\"{Size}\"><path d=\"{d}\" fill=\"#fff\"/></svg>";
+        path.Close();
+        return Fill(path);
+    }
+
+    // Drawn straight with Skia (not through the SVG reader, which is still loading while the window opens).
+    // Every texel is white and only its alpha varies, so filtering never darkens the edge.
+    private static unsafe RgbaImage Fill(SKPath path)
+    {
+        var pixels = new byte[Size * Size * 4];
+        var info = new SKImageInfo(Size, Size, SKColorType.Rgba8888, SKAlphaType.Premul);
+        fixed (byte* p = pixels)
+        {
+            using var bitmap = new SKBitmap();
+            bitmap.InstallPixels(info, (IntPtr)p, info.RowBytes);
+            using var canvas = new SKCanvas(bitmap);
+            canvas.Clear(SKColors.Transparent);
+            using var paint = new SKPaint { IsAntialias = true, Color = SKColors.White, Style = SKPaintStyle.Fill };
+            canvas.DrawPath(path, paint);
+            canvas.Flush();
+        }
+        for (int i = 0; i < pixels.Length; i += 4) pixels[i] = pixels[i + 1] = pixels[i + 2] = 255;
+        return new RgbaImage(Size, Size, pixels);
     }
 
     public void Dispose()

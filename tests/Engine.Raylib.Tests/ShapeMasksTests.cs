@@ -1,4 +1,3 @@
-using System.Text;
 using SafariSmiles.Engine.Raylib;
 
 namespace SafariSmiles.Engine.Raylib.Tests;
@@ -6,7 +5,6 @@ namespace SafariSmiles.Engine.Raylib.Tests;
 /// <summary>The masks ellipses and stars are drawn from: each shape must fill exactly the box it is stretched over.</summary>
 public class ShapeMasksTests
 {
-    private static RgbaImage Mask(string svg) => SvgRasterizer.Rasterize(Encoding.UTF8.GetBytes(svg), ShapeMasks.Size, ShapeMasks.Size);
 
     private static (int Left, int Top, int Right, int Bottom) Covered(RgbaImage image)
     {
@@ -23,7 +21,8 @@ public class ShapeMasksTests
     [InlineData("square")]
     public void The_shape_spans_the_inner_square_inside_its_transparent_border(string shape)
     {
-        var image = Mask(shape switch { "disc" => ShapeMasks.DiscSvg(), "star" => ShapeMasks.StarSvg(), _ => ShapeMasks.SquareSvg() });
+        var image = shape switch { "disc" => ShapeMasks.DrawDisc(), "star" => ShapeMasks.DrawStar(), _ => ShapeMasks.DrawSquare() };
+        Assert.All(Enumerable.Range(0, image.Width * image.Height), i => Assert.Equal(255, image.Pixels[i * 4] & image.Pixels[i * 4 + 1] & image.Pixels[i * 4 + 2]));
         var (left, top, right, bottom) = Covered(image);
         int p = ShapeMasks.Padding, last = ShapeMasks.Size - 1 - ShapeMasks.Padding;
         Assert.InRange(left, p, p + 1);
@@ -35,7 +34,7 @@ public class ShapeMasksTests
     [Fact]
     public void The_star_points_up_with_its_two_feet_at_the_bottom_corners()
     {
-        var star = Mask(ShapeMasks.StarSvg());
+        var star = ShapeMasks.DrawStar();
         int p = ShapeMasks.Padding, low = ShapeMasks.Size - 1 - p - 3;
         Assert.True(star[63, p + 6].A > 128 && star[64, p + 6].A > 128, "the top point");
         Assert.Equal(0, star[p + 3, p + 3].A);                  // nothing at the top corners
