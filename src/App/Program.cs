@@ -15,8 +15,6 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return ExitCodes.Ok;
         }
-        // A window's first frame waits longest for the SVG reader to load: it starts loading now.
-        if (!options.Headless && !options.DumpAnalytics) SafariSmiles.Engine.Raylib.SvgRasterizer.BeginWarmUp();
         return new GameRunner(options).Run();
     }
 }

@@ -88,7 +88,7 @@ public sealed class RaylibHost
         // first scene's art does not wait for its loading), rasterize the scene's art, bake the font atlas, draw
         // the shape masks and find the button hook's functions. None of them calls into the window's side of
         // Raylib: the font is baked by its CPU-only font functions.
-        var svgWarm = SvgRasterizer.BeginWarmUp();
+        var svgWarm = Task.Run(SvgRasterizer.WarmUp);
         var masksTask = Task.Run(ShapeMasks.Draw);
         MouseButtonHook.BeginLookup();
         var fontBake = BakeFont();

@@ -94,23 +94,6 @@ public static class SvgRasterizer
         catch (SvgRasterizeException) { }
     }
 
-    private static Task? s_warmUp;
-
-    /// <summary>
-    /// <see cref="WarmUp"/> on a worker, started once (the first call starts it, later calls get the same task):
-    /// a window run starts it as early as it can, since loading the SVG reader takes longer than anything else
-    /// the first frame waits for.
-    /// </summary>
-    public static Task BeginWarmUp()
-    {
-        var started = Volatile.Read(ref s_warmUp);
-        if (started != null) return started;
-        var task = new Task(WarmUp);
-        if (Interlocked.CompareExchange(ref s_warmUp, task, null) != null) return s_warmUp!;
-        task.Start();
-        return task;
-    }
-
     private static readonly byte[] WarmUpDocument = System.Text.Encoding.UTF8.GetBytes(
         "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"4\" height=\"4\"><defs><linearGradient id=\"g\"><stop offset=\"0\" stop-color=\"#fff\"/>" +
         "<stop offset=\"1\" stop-color=\"#000\"/></linearGradient></defs><path d=\"M0 0 Q4 0 4 4 Z\" fill=\"url(#g)\" stroke=\"#000\" stroke-width=\"1\"/></svg>");
