@@ -63,8 +63,32 @@ public sealed class FrameStats
         SimSeconds = world == null ? 0 : world.Time.UnscaledTicks / (double)GameTime.TicksPerSecond;
         MedianFrameCpuMs = Median();
         AllocPerFrameBytes = _steadyFrames > 0 ? (_endAlloc - _steadyAllocStart) / (double)_steadyFrames : 0;
+        PeakMiB = PeakResidentBytes() / (1024.0 * 1024.0);
+    }
+
+    // The process's peak resident memory. On Linux one line of /proc/self/status, which is much quicker at the
+    // end of a short run than the process API (whose first use loads and compiles a good deal).
+    private static long PeakResidentBytes()
+    {
+        if (OperatingSystem.IsLinux())
+        {
+            try
+            {
+                foreach (var line in File.ReadLines("/proc/self/status"))
+                {
+                    if (!line.StartsWith("VmHWM:", StringComparison.Ordinal)) continue;
+                    var kib = line.AsSpan(6).Trim();
+                    if (kib.EndsWith("kB", StringComparison.Ordinal)) kib = kib[..^2].TrimEnd();
+                    if (long.TryParse(kib, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out long value))
+                        return value * 1024;
+                    break;
+                }
+            }
+            catch (IOException) { }
+            catch (UnauthorizedAccessException) { }
+        }
         using var process = Process.GetCurrentProcess();
-        PeakMiB = process.PeakWorkingSet64 / (1024.0 * 1024.0);
+        return process.PeakWorkingSet64;
     }
 
     private double Median()
