@@ -10,6 +10,7 @@ namespace SafariSmiles.App;
 public sealed class GameRunner
 {
     private readonly AppOptions _options;
+    private RaylibHost _window;
     private World _world;
     private WavFileSink _audioOut;
     private DemoPlayer _demo;
@@ -21,6 +22,12 @@ public sealed class GameRunner
 
     public int Run()
     {
+        // A window run bakes its font from the start, while the rest is got ready (the window waits for it).
+        if (!_options.Headless && !_options.DumpAnalytics)
+        {
+            _window = NewWindowHost();
+            _window.BeginFontBake();
+        }
         var folders = _options.DataDir != null ? GameFolders.UnderDataDir(_options.DataDir) : GameFolders.FromEnvironment();
         // A dump only looks: it opens no log file (which would turn over the game's log) and changes no store.
         if (_options.DumpAnalytics) return DumpAnalytics(folders);
@@ -86,7 +93,7 @@ public sealed class GameRunner
             {
                 // The window starts opening at once: the game is set up and its first scene built on a worker
                 // meanwhile (the window's thread leaves the world alone until that is done).
-                var window = NewWindowHost();
+                var window = _window ?? NewWindowHost();
                 window.Options.PrepareWorld = world =>
                 {
                     if (!SetUp(folders, remote, window)) throw new StartRefused();

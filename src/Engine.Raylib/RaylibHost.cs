@@ -81,17 +81,20 @@ public sealed class RaylibHost
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         _world = world;
         world.Screen.FitWindow(_options.Width, _options.Height);
+        // The font atlas is baked before the window opens, never beside it: Raylib is not safe to call from two
+        // threads at once, and a bake beside the window's opening has crashed it.
+        var fontBake = _fontBake ?? BakeFont();
+        _fontBake = null;
+        fontBake.Wait();
         // Before any worker starts: changing the C environment is not safe beside threads that read it.
         ComposeTable.SkipWhileOpening();
         // Opening the window is most of a start's wait, and all of it on this thread. Meanwhile other threads
         // prepare the world (the game's set-up and its first scene), load the SVG reader (a tiny drawing, so the
-        // first scene's art does not wait for its loading), rasterize the scene's art, bake the font atlas, draw
-        // the shape masks and find the button hook's functions. None of them calls into the window's side of
-        // Raylib: the font is baked by its CPU-only font functions.
+        // first scene's art does not wait for its loading), rasterize the scene's art, draw the shape masks and
+        // find the button hook's functions. None of them calls into Raylib.
         var svgWarm = Task.Run(SvgRasterizer.WarmUp);
         var masksTask = Task.Run(ShapeMasks.Draw);
         MouseButtonHook.BeginLookup();
-        var fontBake = BakeFont();
         var prepare = _options.PrepareWorld;
         var artTask = Task.Run(() =>
         {
@@ -136,6 +139,14 @@ public sealed class RaylibHost
     }
 
     private bool Uncapped => _options.TargetFps < 0;
+
+    private Task<BakedFont?>? _fontBake;
+
+    /// <summary>
+    /// Starts baking the font atlas on a worker, so it can be done while the game is being set up; <see cref="Run"/>
+    /// waits for it before the window opens. Nothing may call Raylib on another thread until then.
+    /// </summary>
+    public void BeginFontBake() => _fontBake ??= BakeFont();
 
     private Task<BakedFont?> BakeFont()
     {
