@@ -10,8 +10,8 @@ namespace SafariSmiles.Engine.Raylib;
 /// arrive together (a touchpad's tap-to-click) leave no trace in it. Raylib's windowing layer (GLFW, built
 /// into the library) lets one callback per window hear button events; this hook takes that place, notes
 /// the event and hands it on to Raylib's own callback, which goes on working as before.
-/// The GLFW functions are not exported, so they are found in the library's symbol table; where that fails
-/// (a library without one, or another system) the hook stays off and the state Raylib keeps is used instead.
+/// The GLFW functions come from <see cref="GlfwFunctions"/>; where they cannot be found the hook stays off
+/// and the state Raylib keeps is used instead.
 /// </summary>
 internal static unsafe class MouseButtonHook
 {
@@ -36,55 +36,21 @@ internal static unsafe class MouseButtonHook
 
     public static bool Installed { get; private set; }
 
-    private readonly record struct GlfwEntries(IntPtr GetContext, IntPtr SetCallback);
-
-    private static Task<GlfwEntries?>? _lookup;
-
-    /// <summary>
-    /// Starts finding the windowing layer's functions on a worker (reading the library's symbol table takes a
-    /// few milliseconds), so it can happen while the window opens. Raylib's library must be loaded already.
-    /// </summary>
-    public static void BeginLookup() => _lookup ??= Task.Run(FindEntries);
-
     /// <summary>Takes the window's button callback (call after the window has opened); false when that cannot be done here.</summary>
     public static bool TryInstall()
     {
         if (Installed) return true;
-        var entries = (_lookup ?? Task.FromResult(FindEntries())).GetAwaiter().GetResult();
-        _lookup = null;
-        if (entries is not { } found) return false;
-        var getContext = (delegate* unmanaged[Cdecl]<IntPtr>)found.GetContext;
+        if (GlfwFunctions.Found is not { } found) return false;
+        var getContext = (delegate* unmanaged[Cdecl]<IntPtr>)found.GetCurrentContext;
         var window = getContext();
         if (window == IntPtr.Zero) return false;
-        _setCallback = (delegate* unmanaged[Cdecl]<IntPtr, IntPtr, IntPtr>)found.SetCallback;
+        _setCallback = (delegate* unmanaged[Cdecl]<IntPtr, IntPtr, IntPtr>)found.SetMouseButtonCallback;
         _window = window;
         _count = 0;
         delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void> mine = &OnButton;
         _previous = _setCallback(window, (IntPtr)mine);
         Installed = true;
         return true;
-    }
-
-    // Where glfwGetCurrentContext and glfwSetMouseButtonCallback are in this process; null when they cannot be found.
-    private static GlfwEntries? FindEntries()
-    {
-        try
-        {
-            if (!OperatingSystem.IsLinux()) return null;
-            var path = LoadedLibraryPath("libraylib");
-            if (path == null) return null;
-            var symbols = ElfSymbols.Find(path, "InitWindow", "glfwGetCurrentContext", "glfwSetMouseButtonCallback");
-            if (symbols.Count != 3) return null;
-            if (!NativeLibrary.TryLoad(path, out var library)) return null;
-            if (!NativeLibrary.TryGetExport(library, "InitWindow", out var initWindow)) return null;
-            long loadedAt = (long)initWindow - (long)symbols["InitWindow"];
-            return new GlfwEntries((IntPtr)(loadedAt + (long)symbols["glfwGetCurrentContext"]),
-                (IntPtr)(loadedAt + (long)symbols["glfwSetMouseButtonCallback"]));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or BadImageFormatException or DllNotFoundException)
-        {
-            return null;
-        }
     }
 
     /// <summary>Gives Raylib its callback back (before the window closes).</summary>
@@ -121,19 +87,5 @@ internal static unsafe class MouseButtonHook
         }
         if (_previous != IntPtr.Zero)
             ((delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void>)_previous)(window, button, action, mods);
-    }
-
-    /// <summary>The file of a loaded library whose name starts with <paramref name="stem"/>, from the process's memory map.</summary>
-    private static string? LoadedLibraryPath(string stem)
-    {
-        foreach (var line in File.ReadLines("/proc/self/maps"))
-        {
-            int slash = line.IndexOf('/');
-            if (slash < 0) continue;
-            var path = line.Substring(slash);
-            if (Path.GetFileName(path).StartsWith(stem, StringComparison.Ordinal) && path.Contains(".so", StringComparison.Ordinal))
-                return path;
-        }
-        return null;
     }
 }

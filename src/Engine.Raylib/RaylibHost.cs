@@ -81,20 +81,20 @@ public sealed class RaylibHost
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         _world = world;
         world.Screen.FitWindow(_options.Width, _options.Height);
+        // Before this host starts its workers (the C environment is not to be changed beside threads reading it).
+        ComposeTable.SkipWhileOpening();
+        GlfwFunctions.BeginLookup();
         // The font atlas is baked before the window opens, never beside it: Raylib is not safe to call from two
         // threads at once, and a bake beside the window's opening has crashed it.
         var fontBake = _fontBake ?? BakeFont();
         _fontBake = null;
         fontBake.Wait();
-        // Before any worker starts: changing the C environment is not safe beside threads that read it.
-        ComposeTable.SkipWhileOpening();
         // Opening the window is most of a start's wait, and all of it on this thread. Meanwhile other threads
         // prepare the world (the game's set-up and its first scene), load the SVG reader (a tiny drawing, so the
-        // first scene's art does not wait for its loading), rasterize the scene's art, draw the shape masks and
-        // find the button hook's functions. None of them calls into Raylib.
+        // first scene's art does not wait for its loading), rasterize the scene's art and draw the shape masks.
+        // None of them calls into Raylib.
         var svgWarm = Task.Run(SvgRasterizer.WarmUp);
         var masksTask = Task.Run(ShapeMasks.Draw);
-        MouseButtonHook.BeginLookup();
         var prepare = _options.PrepareWorld;
         var artTask = Task.Run(() =>
         {
@@ -109,9 +109,10 @@ public sealed class RaylibHost
         var flags = ConfigFlags.ResizableWindow;
         if (!Uncapped) flags |= ConfigFlags.VSyncHint;
         RL.SetConfigFlags(flags);
-        RL.InitWindow(Math.Max(1, _options.Width), Math.Max(1, _options.Height), _options.Title ?? "Safari Smiles");
+        bool connected = GlfwFunctions.ConnectDisplay();
+        if (connected) RL.InitWindow(Math.Max(1, _options.Width), Math.Max(1, _options.Height), _options.Title ?? "Safari Smiles");
         ComposeTable.Restore();
-        if (!RL.IsWindowReady())
+        if (!connected || !RL.IsWindowReady())
         {
             Console.Error.WriteLine(NoDisplayMessage);
             TextFont.Discard(fontBake.GetAwaiter().GetResult());
