@@ -14,12 +14,12 @@ public static class MipChain
         return levels;
     }
 
-    /// <summary>Bytes of RGBA8 for every level of a <paramref name="width"/>×<paramref name="height"/> texture.</summary>
-    public static long ChainBytes(int width, int height)
+    /// <summary>Bytes of every level of a <paramref name="width"/>×<paramref name="height"/> texture (RGBA8 unless told).</summary>
+    public static long ChainBytes(int width, int height, int bytesPerTexel = 4)
     {
         long total = 0;
         int levels = LevelCount(width, height);
-        for (int l = 0, w = width, h = height; l < levels; l++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2)) total += (long)w * h * 4;
+        for (int l = 0, w = width, h = height; l < levels; l++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2)) total += (long)w * h * bytesPerTexel;
         return total;
     }
 
@@ -34,16 +34,19 @@ public static class MipChain
     }
 
     /// <summary>
-    /// Fills levels 1 and up of <paramref name="chain"/>, whose first <c>width*height*4</c> bytes hold level 0.
-    /// Colours are averaged weighted by alpha (as premultiplied averaging would), so a half-covered texel keeps
-    /// the shape's colour; a block with no coverage at all keeps the plain average, which carries the colour bled
-    /// into transparent edges.
+    /// Fills levels 1 and up of <paramref name="chain"/>, whose first <c>width*height*channels</c> bytes hold
+    /// level 0: RGBA by default, or grey and alpha (a font atlas) with <paramref name="channels"/> 2; alpha is
+    /// always the last channel. Colours are averaged weighted by alpha (as premultiplied averaging would), so a
+    /// half-covered texel keeps the shape's colour; a block with no coverage at all keeps the plain average,
+    /// which carries the colour bled into transparent edges.
     /// </summary>
-    public static void BuildInPlace(Span<byte> chain, int width, int height)
+    public static void BuildInPlace(Span<byte> chain, int width, int height, int channels = 4)
     {
+        if (channels is < 2 or > 4) throw new ArgumentOutOfRangeException(nameof(channels), "a colour and an alpha channel at least, four at most");
+        int alpha = channels - 1;
         int w = width, h = height;
         int levels = LevelCount(w, h);
-        int src = 0, dst = w * h * 4;
+        int src = 0, dst = w * h * channels;
         for (int l = 1; l < levels; l++)
         {
             int nw = Math.Max(1, w / 2), nh = Math.Max(1, h / 2);
@@ -53,22 +56,23 @@ public static class MipChain
                 for (int x = 0; x < nw; x++)
                 {
                     int x0 = Math.Min(2 * x, w - 1), x1 = Math.Min(2 * x + 1, w - 1);
-                    int a = src + (y0 * w + x0) * 4, b = src + (y0 * w + x1) * 4, c = src + (y1 * w + x0) * 4, d = src + (y1 * w + x1) * 4;
-                    int aa = chain[a + 3], ab = chain[b + 3], ac = chain[c + 3], ad = chain[d + 3];
+                    int a = src + (y0 * w + x0) * channels, b = src + (y0 * w + x1) * channels;
+                    int c = src + (y1 * w + x0) * channels, d = src + (y1 * w + x1) * channels;
+                    int aa = chain[a + alpha], ab = chain[b + alpha], ac = chain[c + alpha], ad = chain[d + alpha];
                     int alphaSum = aa + ab + ac + ad;
-                    int o = dst + (y * nw + x) * 4;
-                    for (int ch = 0; ch < 3; ch++)
+                    int o = dst + (y * nw + x) * channels;
+                    for (int ch = 0; ch < alpha; ch++)
                     {
                         int v = alphaSum > 0
                             ? (chain[a + ch] * aa + chain[b + ch] * ab + chain[c + ch] * ac + chain[d + ch] * ad + alphaSum / 2) / alphaSum
                             : (chain[a + ch] + chain[b + ch] + chain[c + ch] + chain[d + ch] + 2) / 4;
                         chain[o + ch] = (byte)v;
                     }
-                    chain[o + 3] = (byte)((alphaSum + 2) / 4);
+                    chain[o + alpha] = (byte)((alphaSum + 2) / 4);
                 }
             }
             src = dst;
-            dst += nw * nh * 4;
+            dst += nw * nh * channels;
             w = nw; h = nh;
         }
     }

@@ -52,8 +52,25 @@ internal sealed unsafe class TextFont : IDisposable
         Rectangle* recs;
         var atlas = RL.GenImageFontAtlas(glyphs, &recs, codepoints.Length, BakeSize, Padding, 0);
         // Mipmaps here on the CPU: text is mostly drawn well below the baked size.
-        RL.ImageMipmaps(&atlas);
+        AddMipmaps(&atlas);
         return new BakedFont { Glyphs = glyphs, Recs = recs, Count = codepoints.Length, Atlas = atlas };
+    }
+
+    // The atlas is grey and alpha: its levels are box-filtered here, several times quicker than Raylib's
+    // resampling filter (which was half of the bake, and the window waits for the bake).
+    private static void AddMipmaps(Raylib_cs.Image* atlas)
+    {
+        if (atlas->Format != PixelFormat.UncompressedGrayAlpha)
+        {
+            RL.ImageMipmaps(atlas);
+            return;
+        }
+        long bytes = MipChain.ChainBytes(atlas->Width, atlas->Height, bytesPerTexel: 2);
+        var data = (byte*)RL.MemRealloc(atlas->Data, (uint)bytes);
+        if (data == null) return; // the atlas goes without mipmaps
+        atlas->Data = data;
+        MipChain.BuildInPlace(new Span<byte>(data, checked((int)bytes)), atlas->Width, atlas->Height, channels: 2);
+        atlas->Mipmaps = MipChain.LevelCount(atlas->Width, atlas->Height);
     }
 
     /// <summary>Uploads a baked atlas (window thread); with none, Raylib's default font.</summary>

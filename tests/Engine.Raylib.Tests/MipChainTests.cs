@@ -30,4 +30,21 @@ public class MipChainTests
         var level1 = data.AsSpan(32, 8).ToArray();
         Assert.Equal(new byte[] { 255, 0, 0, 64, 0, 255, 0, 0 }, level1);
     }
+
+    [Fact]
+    public void A_grey_and_alpha_atlas_averages_its_coverage_and_keeps_its_grey()
+    {
+        // 4×2 grey+alpha: left block = glyph edge (alpha 255, 255, 0, 128); right block = empty, grey 255.
+        var px = new byte[]
+        {
+            255, 255,   255, 255,   255, 0,   255, 0,
+            255, 0,     255, 128,   255, 0,   255, 0,
+        };
+        var chain = new byte[MipChain.ChainBytes(4, 2, bytesPerTexel: 2)];
+        px.CopyTo(chain, 0);
+        MipChain.BuildInPlace(chain, 4, 2, channels: 2);
+        Assert.Equal((4 * 2 + 2 * 1 + 1) * 2, chain.Length);
+        Assert.Equal(new byte[] { 255, 160, 255, 0 }, chain.AsSpan(16, 4).ToArray());
+        Assert.Equal(new byte[] { 255, 80 }, chain.AsSpan(20, 2).ToArray());
+    }
 }
