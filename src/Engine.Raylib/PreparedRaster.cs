@@ -76,6 +76,7 @@ internal sealed class RasterBatch
             finally
             {
                 batch._ready.CompleteAdding();
+                RasterHeap.GiveBack();
             }
         });
         return batch;
