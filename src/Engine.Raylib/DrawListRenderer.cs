@@ -84,14 +84,13 @@ internal sealed class DrawListRenderer : IDisposable
 
         // A UI picture's size at rest is known when its scene is prewarmed, so only world sprites need the floor here.
         var tex = _textures.Get(sprite, Shown(in m, c.Size, sprite), world ? RestFloor(sprite, _worldPpu) : 0f);
-        float u0 = 0f, u1 = 1f, v0 = 0f, v1 = 1f;
-        if (c.FlipX) (u0, u1) = (u1, u0);
-        if (c.FlipY) (v0, v1) = (v1, v0);
         float keep = Kept(c.CropRight);
         if (keep <= 0f) return;
-        // The right edge of the box moves in, and the picture is cut at the same place, as shown (mirrored or not).
-        u1 = u0 + (u1 - u0) * keep;
-        Quad(tex.Texture.Id, m, x0, y0, x0 + w * keep, y0 + h, u0, v0, u1, v1, r, g, b, a);
+        // The right edge of the box moves in, and the picture is cut at the same place, as shown (mirrored or not);
+        // a texture without its transparent margin covers only its own part of the box.
+        if (!tex.Area.Place(c.FlipX, c.FlipY, keep, out var q)) return;
+        Quad(tex.Texture.Id, m, x0 + w * q.Left, y0 + h * (1f - q.Bottom), x0 + w * q.Right, y0 + h * (1f - q.Top),
+            q.U0, q.V0, q.U1, q.V1, r, g, b, a);
     }
 
     private void DrawRect(in DrawCommand c, in Matrix3x2 m)

@@ -12,7 +12,10 @@ internal readonly record struct RasterRequest(Sprite Sprite, float Scale);
 internal sealed class PreparedRaster : IDisposable
 {
     public required Sprite Sprite;
+    /// <summary>The texture's size: the picture without its transparent margin.</summary>
     public int Width, Height, Levels;
+    /// <summary>Where the texture lies in the sprite's whole picture.</summary>
+    public TextureArea Area = TextureArea.Whole;
     public float Scale;
     public NativePixels? Pixels;
 
@@ -21,8 +24,11 @@ internal sealed class PreparedRaster : IDisposable
     {
         scale = Math.Min(scale, RasterScale.Max(sprite.PixelWidth, sprite.PixelHeight));
         var (w, h) = RasterScale.TextureSize(sprite.PixelWidth, sprite.PixelHeight, scale);
-        var pixels = SvgRasterizer.RasterizeNativeOrNull(sprite, w, h, mipmaps, out int levels);
-        return new PreparedRaster { Sprite = sprite, Width = w, Height = h, Levels = levels, Scale = scale, Pixels = pixels };
+        var pixels = SvgRasterizer.RasterizeNativeOrNull(sprite, w, h, mipmaps, out int levels, out var kept);
+        return new PreparedRaster
+        {
+            Sprite = sprite, Width = kept.Width, Height = kept.Height, Area = TextureArea.Of(kept, w, h), Levels = levels, Scale = scale, Pixels = pixels,
+        };
     }
 
     public void Dispose()
@@ -70,6 +76,7 @@ internal sealed class RasterBatch
             finally
             {
                 batch._ready.CompleteAdding();
+                RasterHeap.GiveBack();
             }
         });
         return batch;

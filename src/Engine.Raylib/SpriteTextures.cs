@@ -9,6 +9,8 @@ namespace SafariSmiles.Engine.Raylib;
 internal sealed class SpriteTexture
 {
     public Texture2D Texture;
+    /// <summary>The part of the sprite's picture the texture holds (less than the whole without its transparent margin).</summary>
+    public TextureArea Area = TextureArea.Whole;
     /// <summary>Texture pixels per SVG pixel it was rasterized at.</summary>
     public float Scale;
     public bool Placeholder;
@@ -87,6 +89,7 @@ internal sealed class SpriteTextures : IDisposable
                 p = new PreparedRaster { Sprite = sprite };
             }
             _replacements.Enqueue((p, current));
+            RasterHeap.GiveBack();
         }));
     }
 
@@ -169,7 +172,7 @@ internal sealed class SpriteTextures : IDisposable
                 return placeholder;
             }
             var texture = Upload(p.Width, p.Height, p.Pixels, p.Levels);
-            var adopted = new SpriteTexture { Texture = texture, Scale = p.Scale, Mipmapped = p.Levels > 1 };
+            var adopted = new SpriteTexture { Texture = texture, Area = p.Area, Scale = p.Scale, Mipmapped = p.Levels > 1 };
             p.Sprite.HostCache = adopted;
             TextureBytes += Bytes(texture);
             _loaded.Add(p.Sprite);

@@ -23,8 +23,10 @@ public static class SvgRasterizer
     /// <summary>
     /// Draws the document into unmanaged memory, ready for upload, with its mipmap levels after it when
     /// <paramref name="mipmaps"/> is set (<paramref name="levels"/> says how many levels there are); the caller disposes it.
+    /// The picture is cut to <paramref name="kept"/>, the box without its transparent margin (<see cref="MarginTrim"/>):
+    /// the memory then holds a picture of <c>kept.Width</c>×<c>kept.Height</c> and its levels.
     /// </summary>
-    internal static unsafe NativePixels RasterizeNative(byte[]? svg, int width, int height, bool mipmaps, out int levels)
+    internal static unsafe NativePixels RasterizeNative(byte[]? svg, int width, int height, bool mipmaps, out int levels, out RasterBox kept)
     {
         CheckSize(width, height);
         long level0 = (long)width * height * 4;
@@ -35,8 +37,12 @@ public static class SvgRasterizer
         try
         {
             Render(svg, width, height, memory.Pointer, new Span<byte>(memory.Pointer + level0, width * height));
-            if (mipmaps) MipChain.BuildInPlace(new Span<byte>(memory.Pointer, checked((int)chain)), width, height);
-            levels = mipmaps ? MipChain.LevelCount(width, height) : 1;
+            var picture = new Span<byte>(memory.Pointer, checked((int)level0));
+            kept = MarginTrim.Kept(picture, width, height);
+            if (kept.Width != width || kept.Height != height) MarginTrim.Crop(picture, width, kept);
+            // The levels of the kept picture fit where the whole picture's would have gone.
+            if (mipmaps) MipChain.BuildInPlace(new Span<byte>(memory.Pointer, checked((int)MipChain.ChainBytes(kept.Width, kept.Height))), kept.Width, kept.Height);
+            levels = mipmaps ? MipChain.LevelCount(kept.Width, kept.Height) : 1;
             return memory;
         }
         catch
@@ -138,16 +144,17 @@ public static class SvgRasterizer
     }
 
     /// <summary><see cref="RasterizeNative"/> for a sprite; null (with one warning per sprite path) when its SVG cannot be drawn.</summary>
-    internal static NativePixels? RasterizeNativeOrNull(Sprite sprite, int width, int height, bool mipmaps, out int levels)
+    internal static NativePixels? RasterizeNativeOrNull(Sprite sprite, int width, int height, bool mipmaps, out int levels, out RasterBox kept)
     {
         try
         {
-            return RasterizeNative(sprite.Svg, width, height, mipmaps, out levels);
+            return RasterizeNative(sprite.Svg, width, height, mipmaps, out levels, out kept);
         }
         catch (SvgRasterizeException e)
         {
             Log.WarningOnce($"sprite '{sprite.Path}' could not be drawn ({e.Message}); showing a placeholder");
             levels = 0;
+            kept = new RasterBox(0, 0, width, height);
             return null;
         }
     }

@@ -66,10 +66,44 @@ public class SvgRasterizerTests
         var image = SvgRasterizer.Rasterize(Bytes(TwoHalves), w, h);
         var expected = mipmaps ? MipChain.Build(image, out _) : image.Pixels;
 
-        using var native = SvgRasterizer.RasterizeNative(Bytes(TwoHalves), w, h, mipmaps, out int levels);
+        using var native = SvgRasterizer.RasterizeNative(Bytes(TwoHalves), w, h, mipmaps, out int levels, out var kept);
 
+        Assert.Equal(new RasterBox(0, 0, w, h), kept); // drawn out to the edges: nothing to cut
         Assert.Equal(mipmaps ? MipChain.LevelCount(w, h) : 1, levels);
         Assert.Equal(expected, native.Span(0, expected.Length).ToArray());
+    }
+
+    // A small badge off-centre on a wide canvas: the texture keeps only the badge and its border, and its
+    // pixels and first mipmap levels are the very ones the whole picture has there.
+    [Fact]
+    public void An_unmanaged_raster_is_cut_to_its_drawing_with_the_same_pixels_and_mipmaps_there()
+    {
+        const string badge = """
+            <svg xmlns="http://www.w3.org/2000/svg" width="96" height="64">
+              <circle cx="61" cy="37" r="9" fill="#e05020" stroke="#402010" stroke-width="2"/>
+            </svg>
+            """;
+        var whole = SvgRasterizer.Rasterize(Bytes(badge), 96, 64);
+        var wholeChain = MipChain.Build(whole, out _);
+
+        using var native = SvgRasterizer.RasterizeNative(Bytes(badge), 96, 64, mipmaps: true, out int levels, out var kept);
+
+        // The drawing spans 51..71 × 27..47; two pixels more, out to the grid of 8.
+        Assert.Equal(new RasterBox(48, 24, 32, 32), kept);
+        Assert.Equal(MipChain.LevelCount(32, 32), levels);
+        long offset = 0, wholeOffset = 0;
+        for (int level = 0, w = 32, ww = 96, wh = 64; level < 4; level++, w /= 2, ww /= 2, wh /= 2)
+        {
+            int x0 = kept.X >> level, y0 = kept.Y >> level;
+            for (int y = 0; y < w; y++)
+            {
+                var cut = native.Span(offset + (long)y * w * 4, w * 4).ToArray();
+                var there = wholeChain.AsSpan((int)wholeOffset + ((y0 + y) * ww + x0) * 4, w * 4).ToArray();
+                Assert.True(there.AsSpan().SequenceEqual(cut), $"level {level}, row {y} differs");
+            }
+            offset += (long)w * w * 4;
+            wholeOffset += (long)ww * wh * 4;
+        }
     }
 
     public static TheoryData<string, byte[]> BrokenDocuments => new()

@@ -233,6 +233,16 @@ public class AudioSoundsTests
                 Assert.DoesNotContain(waiting, c => c.Name == "8_Particle");
                 Assert.Equal("1_chooseLevel", waiting[0].Name); // the first scene starts the hallway music
                 Assert.All(waiting, c => Assert.False(c.IsReady));
+                // a room's music is made when its room plays it, not ahead: registered, but not waiting
+                foreach (var (scene, musicPath) in AudioTable.Music)
+                {
+                    if (scene == GameScene._1_CHOOSE_LEVEL) continue;
+                    var music = world.Resources.LoadClip(musicPath);
+                    Assert.DoesNotContain(waiting, c => ReferenceEquals(c, music));
+                    Assert.False(music.IsReady);
+                }
+                var hippo = AudioTable.MusicPath(GameScene.HIPPO_SCENE);
+                Assert.Equal(Clip(hippo).Pcm.ToArray(), world.Resources.LoadClip(hippo).Pcm.ToArray());
             }
             else GameSounds.BuildAll(world.Resources);
 

@@ -113,20 +113,24 @@ public static class GameSounds
 
     /// <summary>
     /// Registers every sound and music loop as a clip whose samples are made when first needed, so a game
-    /// can open its window and its first scene before any sound exists; returns those clips with the hallway
-    /// music first and the longest next, for <see cref="AudioClip.PrepareInBackground"/>. A path with a WAV
-    /// file gets no clip here (the file wins when the path is loaded).
+    /// can open its window and its first scene before any sound exists; returns the clips to make ahead, for
+    /// <see cref="AudioClip.PrepareInBackground"/>: the hallway music first, then the sounds, longest first.
+    /// A room's music is not among them: it is made when its room first plays it (a few tens of milliseconds
+    /// on one core), so the loops of rooms not yet visited, and the floats they are rendered from, do not sit
+    /// in memory from the loading screen on. A path with a WAV file gets no clip here (the file wins when the
+    /// path is loaded).
     /// </summary>
     public static List<AudioClip> RegisterDeferred(ResourceStore store)
     {
         ArgumentNullException.ThrowIfNull(store);
         var clips = new List<AudioClip>();
+        var hallwayMusic = AudioTable.MusicPath(GameScene._1_CHOOSE_LEVEL);
         foreach (var (path, render) in Recipes())
         {
             if (store.Assets.Contains(ResourceStore.AudioFolder + path + ".wav")) continue;
             var clip = AudioClip.Deferred(ClipName(path), render);
             store.RegisterClipRecipe(path, () => clip);
-            clips.Add(clip);
+            if (path == hallwayMusic || !path.StartsWith(AudioTable.MUSIC, StringComparison.Ordinal)) clips.Add(clip);
         }
         return clips;
     }
