@@ -22,11 +22,11 @@ public sealed class GameRunner
 
     public int Run()
     {
-        // A window run bakes its font from the start, while the rest is got ready (the window waits for it).
+        // A window run starts what its first frame waits for longest at once, while the rest is got ready.
         if (!_options.Headless && !_options.DumpAnalytics)
         {
             _window = NewWindowHost();
-            _window.BeginFontBake();
+            _window.BeginWarmUp();
         }
         var folders = _options.DataDir != null ? GameFolders.UnderDataDir(_options.DataDir) : GameFolders.FromEnvironment();
         // A dump only looks: it opens no log file (which would turn over the game's log) and changes no store.

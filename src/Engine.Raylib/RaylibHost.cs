@@ -75,26 +75,26 @@ public sealed class RaylibHost
     {
         ArgumentNullException.ThrowIfNull(world);
         long runStart = Stopwatch.GetTimestamp();
-        if (!DisplayProbe.CanOpenWindow()) { Console.Error.WriteLine(NoDisplayMessage); return 1; }
+        if (!DisplayProbe.CanOpenWindow())
+        {
+            Console.Error.WriteLine(NoDisplayMessage);
+            if (_warmUp is { } started) TextFont.Discard(started.FontBake.GetAwaiter().GetResult());
+            _warmUp = null;
+            ComposeTable.Restore();
+            return 1;
+        }
 
-        NativeHeap.KeepLargeBlocksMapped();
-        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        BeginWarmUp();
+        var (fontBake, svgWarm, masksTask) = _warmUp!.Value;
+        _warmUp = null;
         _world = world;
         world.Screen.FitWindow(_options.Width, _options.Height);
-        // Before this host starts its workers (the C environment is not to be changed beside threads reading it).
-        ComposeTable.SkipWhileOpening();
-        GlfwFunctions.BeginLookup();
         // The font atlas is baked before the window opens, never beside it: Raylib is not safe to call from two
         // threads at once, and a bake beside the window's opening has crashed it.
-        var fontBake = _fontBake ?? BakeFont();
-        _fontBake = null;
         fontBake.Wait();
         // Opening the window is most of a start's wait, and all of it on this thread. Meanwhile other threads
-        // prepare the world (the game's set-up and its first scene), load the SVG reader (a tiny drawing, so the
-        // first scene's art does not wait for its loading), rasterize the scene's art and draw the shape masks.
-        // None of them calls into Raylib.
-        var svgWarm = Task.Run(SvgRasterizer.WarmUp);
-        var masksTask = Task.Run(ShapeMasks.Draw);
+        // prepare the world (the game's set-up and its first scene), finish loading the SVG reader, rasterize the
+        // scene's art and draw the shape masks. None of them calls into Raylib.
         var prepare = _options.PrepareWorld;
         var artTask = Task.Run(() =>
         {
@@ -141,13 +141,24 @@ public sealed class RaylibHost
 
     private bool Uncapped => _options.TargetFps < 0;
 
-    private Task<BakedFont?>? _fontBake;
+    private (Task<BakedFont?> FontBake, Task SvgWarm, Task<DrawnMasks> Masks)? _warmUp;
 
     /// <summary>
-    /// Starts baking the font atlas on a worker, so it can be done while the game is being set up; <see cref="Run"/>
-    /// waits for it before the window opens. Nothing may call Raylib on another thread until then.
+    /// Starts, on workers, what the window's first frame waits for longest: the font atlas's bake, the loading of
+    /// the SVG reader (a tiny drawing, so the first scene's art does not wait for it) and the shape masks. A window
+    /// run calls it first thing, so they go on while the game is got ready; <see cref="Run"/> calls it otherwise.
     /// </summary>
-    public void BeginFontBake() => _fontBake ??= BakeFont();
+    public void BeginWarmUp()
+    {
+        if (_warmUp != null) return;
+        // Before any worker of ours starts: neither the allocator's tuning nor a change to the C environment is
+        // safe beside threads that use them.
+        NativeHeap.KeepLargeBlocksMapped();
+        ComposeTable.SkipWhileOpening();
+        RL.SetTraceLogLevel(TraceLogLevel.Warning); // loads Raylib's library, which the lookup reads
+        GlfwFunctions.BeginLookup();
+        _warmUp = (BakeFont(), Task.Run(SvgRasterizer.WarmUp), Task.Run(ShapeMasks.Draw));
+    }
 
     private Task<BakedFont?> BakeFont()
     {
