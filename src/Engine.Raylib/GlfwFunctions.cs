@@ -40,14 +40,15 @@ internal static unsafe class GlfwFunctions
     /// moment (a busy virtual server does), and Raylib crashes when its own first try fails. True when connected,
     /// or when the functions are not found here (Raylib then tries alone, as it always has).
     /// </summary>
-    public static bool ConnectDisplay(int attempts = 4)
+    public static bool ConnectDisplay(int attempts = 20)
     {
         if (Found is not { } entries) return true;
         var init = (delegate* unmanaged[Cdecl]<int>)entries.Init;
         for (int i = 0; i < attempts; i++)
         {
             if (init() == True) return true;
-            Thread.Sleep(50 * (i + 1));
+            // A refusing server has been seen to take a second or more to answer again.
+            Thread.Sleep(100);
         }
         return false;
     }
