@@ -93,7 +93,7 @@ public sealed class GameRunner
             {
                 // The window starts opening at once: the game is set up and its first scene built on a worker
                 // meanwhile (the window's thread leaves the world alone until that is done).
-                var window = _window ?? NewWindowHost();
+                var window = _window; // made (and its warm-up begun) at the start of Run
                 window.Options.PrepareWorld = world =>
                 {
                     if (!SetUp(folders, remote, window)) throw new StartRefused();

@@ -76,7 +76,7 @@ internal sealed class RasterBatch
             finally
             {
                 batch._ready.CompleteAdding();
-                RasterHeap.GiveBack();
+                NativeHeap.GiveBackFreeMemory();
             }
         });
         return batch;

@@ -90,8 +90,8 @@ public sealed class RaylibHost
         _world = world;
         world.Screen.FitWindow(_options.Width, _options.Height);
         // The font atlas is baked before the window opens, never beside it: Raylib is not safe to call from two
-        // threads at once, and a bake beside the window's opening has crashed it.
-        fontBake.Wait();
+        // threads at once, and a bake beside the window's opening has made the window fail to open.
+        var baked = fontBake.GetAwaiter().GetResult();
         // Opening the window is most of a start's wait, and all of it on this thread. Meanwhile other threads
         // prepare the world (the game's set-up and its first scene), finish loading the SVG reader, rasterize the
         // scene's art and draw the shape masks. None of them calls into Raylib.
@@ -115,7 +115,7 @@ public sealed class RaylibHost
         if (!connected || !RL.IsWindowReady())
         {
             Console.Error.WriteLine(NoDisplayMessage);
-            TextFont.Discard(fontBake.GetAwaiter().GetResult());
+            TextFont.Discard(baked);
             // The world is let go only once its preparation has ended; the window is what this run reports.
             try { artTask.GetAwaiter().GetResult().Discard(); }
             catch (Exception e) { Log.Warning($"the first scene was not prepared either ({e.GetType().Name}: {e.Message})"); }
@@ -129,7 +129,7 @@ public sealed class RaylibHost
             // The world is the window's from here on (a preparation that failed ends the run here, with its exception).
             var firstArt = artTask.GetAwaiter().GetResult();
             world.Scenes.SceneLoaded += OnSceneLoaded;
-            Open(world, fontBake, masksTask.GetAwaiter().GetResult(), firstArt);
+            Open(world, baked, masksTask.GetAwaiter().GetResult(), firstArt);
             Loop(world, runStart);
         }
         finally
@@ -166,7 +166,7 @@ public sealed class RaylibHost
         return Task.Run(() => TextFont.Bake(path));
     }
 
-    private void Open(World world, Task<BakedFont?> fontBake, DrawnMasks masks, RasterBatch firstArt)
+    private void Open(World world, BakedFont? baked, DrawnMasks masks, RasterBatch firstArt)
     {
         // Esc belongs to the game (it goes back); a child must never lose the game to one key.
         RL.SetExitKey(KeyboardKey.Null);
@@ -178,7 +178,7 @@ public sealed class RaylibHost
             0 => RefreshRate(),
             var fps => fps,
         });
-        _font = TextFont.Create(fontBake.GetAwaiter().GetResult());
+        _font = TextFont.Create(baked);
         _textures = new SpriteTextures();
         _renderer = new DrawListRenderer(_textures, _font, ShapeMasks.Upload(masks));
         UpdateScreen(world);

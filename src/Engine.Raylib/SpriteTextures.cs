@@ -89,7 +89,7 @@ internal sealed class SpriteTextures : IDisposable
                 p = new PreparedRaster { Sprite = sprite };
             }
             _replacements.Enqueue((p, current));
-            RasterHeap.GiveBack();
+            NativeHeap.GiveBackFreeMemory();
         }));
     }
 
