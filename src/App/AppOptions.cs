@@ -11,6 +11,7 @@ public sealed class AppOptions
     public int Seed { get; set; } = 2;
     public bool SeedGiven { get; set; }
     public string DataDir { get; set; }
+    public string CacheDir { get; set; }
     public string StartScene { get; set; }
     public string Screenshot { get; set; }
     public long ScreenshotFrame { get; set; } = 30;

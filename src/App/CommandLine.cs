@@ -14,7 +14,8 @@ public static class CommandLine
           --autoplay            the demo player plays the game
           --cures N             stop once N patients are cured
           --seed N              seed for every random choice (default 2)
-          --data-dir DIR        keep preferences, data and logs under DIR
+          --data-dir DIR        keep preferences, data, logs and cache under DIR
+          --cache-dir DIR       keep the sprites' pictures under DIR instead (for benchmarks)
           --start-scene NAME    open this scene instead of the loading screen
           --screenshot FILE     save a PNG of the window (after 30 frames, or at the end; not with --headless)
           --screenshot-frame N  take the screenshot at frame N instead of 30
@@ -61,6 +62,7 @@ public static class CommandLine
                         options.SeedGiven = true;
                         break;
                     case "--data-dir": options.DataDir = NonEmpty(a, Next()); break;
+                    case "--cache-dir": options.CacheDir = NonEmpty(a, Next()); break;
                     case "--start-scene": options.StartScene = NonEmpty(a, Next()); break;
                     case "--screenshot": options.Screenshot = NonEmpty(a, Next()); break;
                     case "--screenshot-frame": options.ScreenshotFrame = PositiveLong(a, Next()); break;

@@ -22,13 +22,13 @@ public sealed class GameRunner
 
     public int Run()
     {
+        var folders = _options.DataDir != null ? GameFolders.UnderDataDir(_options.DataDir) : GameFolders.FromEnvironment();
         // A window run starts what its first frame waits for longest at once, while the rest is got ready.
         if (!_options.Headless && !_options.DumpAnalytics)
         {
-            _window = NewWindowHost();
+            _window = NewWindowHost(folders);
             _window.BeginWarmUp();
         }
-        var folders = _options.DataDir != null ? GameFolders.UnderDataDir(_options.DataDir) : GameFolders.FromEnvironment();
         // A dump only looks: it opens no log file (which would turn over the game's log) and changes no store.
         if (_options.DumpAnalytics) return DumpAnalytics(folders);
         using var copyLock = CopyLock.Take(folders.Data);
@@ -202,8 +202,9 @@ public sealed class GameRunner
         if (_options.Cures is int n && PlayerManager.HealedCount >= n) _curesReached = true;
     }
 
-    private RaylibHost NewWindowHost() => new(new HostOptions
+    private RaylibHost NewWindowHost(GameFolders folders) => new(new HostOptions
     {
+        CacheFolder = _options.CacheDir ?? folders.Cache,
         Width = _options.Width,
         Height = _options.Height,
         Fullscreen = _options.Fullscreen,

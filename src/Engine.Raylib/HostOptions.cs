@@ -22,6 +22,12 @@ public sealed class HostOptions
     /// <summary>False skips the sound device entirely (the mixer still runs).</summary>
     public bool Sound { get; set; } = true;
 
+    /// <summary>
+    /// Where sprites' pictures are kept between runs, so a later start reads them back instead of drawing its
+    /// art anew; null keeps none.
+    /// </summary>
+    public string? CacheFolder { get; set; }
+
     /// <summary>A .ttf to draw text with instead of the game's own font; null for the game's own.</summary>
     public string? FontPath { get; set; }
 

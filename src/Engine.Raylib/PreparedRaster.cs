@@ -19,17 +19,34 @@ internal sealed class PreparedRaster : IDisposable
     public float Scale;
     public NativePixels? Pixels;
 
-    /// <summary>Rasterizes <paramref name="sprite"/> at <paramref name="scale"/> (safe on any thread; no window needed).</summary>
-    public static PreparedRaster Make(Sprite sprite, float scale, bool mipmaps)
+    /// <summary>
+    /// Rasterizes <paramref name="sprite"/> at <paramref name="scale"/>, or reads the picture back from
+    /// <paramref name="cache"/> when an earlier run drew it (safe on any thread; no window needed).
+    /// </summary>
+    public static PreparedRaster Make(Sprite sprite, float scale, bool mipmaps, RasterCache cache)
     {
         scale = Math.Min(scale, RasterScale.Max(sprite.PixelWidth, sprite.PixelHeight));
         var (w, h) = RasterScale.TextureSize(sprite.PixelWidth, sprite.PixelHeight, scale);
-        var pixels = SvgRasterizer.RasterizeNativeOrNull(sprite, w, h, mipmaps, out int levels, out var kept);
+        int levels = 0;
+        RasterBox kept = default;
+        NativePixels? pixels = null;
+        bool drawable = sprite.Svg is { Length: > 0 };
+        var key = drawable ? RasterKey.For(sprite.Svg!, w, h, mipmaps) : default;
+        if (drawable) pixels = cache.TryLoad(key, out levels, out kept);
+        if (pixels == null)
+        {
+            pixels = SvgRasterizer.RasterizeNativeOrNull(sprite, w, h, mipmaps, out levels, out kept);
+            if (pixels != null) cache.Store(key, pixels.Span(0, checked((int)PictureBytes(kept, levels))), levels, kept);
+        }
         return new PreparedRaster
         {
             Sprite = sprite, Width = kept.Width, Height = kept.Height, Area = TextureArea.Of(kept, w, h), Levels = levels, Scale = scale, Pixels = pixels,
         };
     }
+
+    /// <summary>Bytes of a picture of the kept box's size with its levels, as they lie in memory one after another.</summary>
+    public static long PictureBytes(RasterBox kept, int levels)
+        => levels > 1 ? MipChain.ChainBytes(kept.Width, kept.Height) : (long)kept.Width * kept.Height * 4;
 
     public void Dispose()
     {
@@ -48,7 +65,7 @@ internal sealed class RasterBatch
 
     private RasterBatch() { }
 
-    public static RasterBatch Start(List<RasterRequest> requests, Action? warmUp = null)
+    public static RasterBatch Start(List<RasterRequest> requests, RasterCache cache, Action? warmUp = null)
     {
         var batch = new RasterBatch();
         // Largest first, so no long job starts last and holds up the whole batch.
@@ -64,7 +81,7 @@ internal sealed class RasterBatch
                 Parallel.ForEach(Partitioner.Create(todo, EnumerablePartitionerOptions.NoBuffering), parallel, r =>
                 {
                     PreparedRaster p;
-                    try { p = PreparedRaster.Make(r.Sprite, r.Scale, mipmaps: false); }
+                    try { p = PreparedRaster.Make(r.Sprite, r.Scale, mipmaps: false, cache); }
                     catch (Exception e) when (e is not OutOfMemoryException)
                     {
                         Log.WarningOnce($"sprite '{r.Sprite.Path}' could not be rasterized ({e.Message})");

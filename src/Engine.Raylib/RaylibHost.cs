@@ -18,6 +18,7 @@ public sealed class RaylibHost
     private readonly Action _draw;
     private readonly DrawList _drawList = new();
     private readonly WindowInput _input = new();
+    private readonly RasterCache _rasterCache;
 
     // The world is kept from the start of a run on; the window's parts live from Open to Close.
     private World? _world;
@@ -41,6 +42,7 @@ public sealed class RaylibHost
     public RaylibHost(HostOptions? options = null)
     {
         _options = options ?? new HostOptions();
+        _rasterCache = new RasterCache(_options.CacheFolder);
         _draw = DrawFrame;
     }
 
@@ -101,7 +103,7 @@ public sealed class RaylibHost
             prepare?.Invoke(world);
             // The garbage of setting the game up goes before the window and its textures arrive, so the peak is not both at once.
             CollectLoadGarbage();
-            return RasterBatch.Start(PlanPrewarm(world).Missing(WindowLongSide(world)), () => svgWarm.Wait());
+            return RasterBatch.Start(PlanPrewarm(world).Missing(WindowLongSide(world)), _rasterCache, () => svgWarm.Wait());
         });
 
         // No multisampling: sprites carry their own smooth edges and shapes are drawn from anti-aliased masks,
@@ -157,7 +159,10 @@ public sealed class RaylibHost
         ComposeTable.SkipWhileOpening();
         RL.SetTraceLogLevel(TraceLogLevel.Warning); // loads Raylib's library, which the lookup reads
         GlfwFunctions.BeginLookup();
-        _warmUp = (BakeFont(), Task.Run(SvgRasterizer.WarmUp), Task.Run(ShapeMasks.Draw));
+        // With the art of earlier runs on disk, the SVG reader may not be needed at all: it loads on a first miss.
+        var svgWarm = _rasterCache.HasPictures() ? Task.CompletedTask : Task.Run(SvgRasterizer.WarmUp);
+        var cache = _rasterCache;
+        _warmUp = (BakeFont(), svgWarm, Task.Run(() => ShapeMasks.Draw(cache)));
     }
 
     private Task<BakedFont?> BakeFont()
@@ -179,7 +184,7 @@ public sealed class RaylibHost
             var fps => fps,
         });
         _font = TextFont.Create(baked);
-        _textures = new SpriteTextures();
+        _textures = new SpriteTextures(_rasterCache);
         _renderer = new DrawListRenderer(_textures, _font, ShapeMasks.Upload(masks));
         UpdateScreen(world);
         _textures.Prewarm(firstArt);
@@ -251,6 +256,8 @@ public sealed class RaylibHost
                 if (_options.MaxFrames is not long lastFrame || _frame < lastFrame)
                 {
                     OpenSound(world);
+                    var cache = _rasterCache;
+                    Task.Run(() => cache.Trim());
                     _options.FirstFrameShown?.Invoke();
                 }
             }
@@ -298,7 +305,7 @@ public sealed class RaylibHost
         var plan = PlanPrewarm(world);
         textures.EvictExcept(plan.Sprites());
         var missing = plan.Missing(WindowLongSide(world));
-        _sceneArt = missing.Count > 0 ? RasterBatch.Start(missing) : null;
+        _sceneArt = missing.Count > 0 ? RasterBatch.Start(missing, _rasterCache) : null;
         _sceneArtStage = _sceneArt != null ? SceneArtStage.Uploading : SceneArtStage.Collecting;
     }
 

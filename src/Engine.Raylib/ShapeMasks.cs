@@ -31,6 +31,21 @@ internal sealed class ShapeMasks : IDisposable
     /// <summary>The three masks' pixels with their mipmaps (no window needed, so it can run while the window opens).</summary>
     public static DrawnMasks Draw() => new(Chain(DrawDisc()), Chain(DrawStar()), Chain(DrawSquare()));
 
+    /// <summary><see cref="Draw"/>, read back from <paramref name="cache"/> when an earlier run drew them (so Skia is not loaded for them).</summary>
+    public static DrawnMasks Draw(RasterCache cache)
+        => new(Cached(cache, "disc", DrawDisc), Cached(cache, "star", DrawStar), Cached(cache, "square", DrawSquare));
+
+    // Change the version in the name whenever a mask's drawing changes.
+    private static byte[] Cached(RasterCache cache, string shape, Func<RgbaImage> draw)
+    {
+        var key = RasterKey.Named($"shape-mask/{shape}/1", Size, Size, mipmaps: true);
+        using (var stored = cache.TryLoad(key, out _, out _))
+            if (stored != null) return stored.Span(0, checked((int)stored.Length)).ToArray();
+        var chain = Chain(draw());
+        cache.Store(key, chain, MipChain.LevelCount(Size, Size), new RasterBox(0, 0, Size, Size));
+        return chain;
+    }
+
     /// <summary>The masks as textures (the window's thread).</summary>
     public static ShapeMasks Upload(DrawnMasks drawn)
         => new() { Disc = Upload(drawn.Disc), Star = Upload(drawn.Star), Square = Upload(drawn.Square) };

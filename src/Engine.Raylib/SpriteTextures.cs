@@ -35,7 +35,10 @@ internal sealed class SpriteTextures : IDisposable
     // A replacement (larger, or with mipmaps) and the texture it replaces, if the sprite still has it by then.
     private readonly ConcurrentQueue<(PreparedRaster Raster, SpriteTexture Replaces)> _replacements = new();
     private readonly List<Task> _replacing = new();
+    private readonly RasterCache _cache;
     private SpriteTexture? _placeholder;
+
+    public SpriteTextures(RasterCache? cache = null) { _cache = cache ?? RasterCache.None; }
 
     /// <summary>A sprite drawn this many frames in a row below half its texture's resolution gets mipmaps (a sprite popping in from nothing does not).</summary>
     public const int ShrunkFramesBeforeMipmaps = 30;
@@ -68,7 +71,7 @@ internal sealed class SpriteTextures : IDisposable
             return t;
         }
         if (sprite.Svg == null) return Placeholder();
-        return Adopt(PreparedRaster.Make(sprite, RasterScale.For(wanted, sprite.PixelWidth, sprite.PixelHeight, WindowLongSide), mipmaps: false));
+        return Adopt(PreparedRaster.Make(sprite, RasterScale.For(wanted, sprite.PixelWidth, sprite.PixelHeight, WindowLongSide), mipmaps: false, _cache));
     }
 
     /// <summary>Whether a sprite's texture (if any) is good for showing it at <paramref name="shown"/>.</summary>
@@ -82,7 +85,7 @@ internal sealed class SpriteTextures : IDisposable
         _replacing.Add(Task.Run(() =>
         {
             PreparedRaster p;
-            try { p = PreparedRaster.Make(sprite, scale, mipmaps: true); }
+            try { p = PreparedRaster.Make(sprite, scale, mipmaps: true, _cache); }
             catch (Exception e) when (e is not OutOfMemoryException)
             {
                 Log.WarningOnce($"sprite '{sprite.Path}' could not be rasterized again ({e.Message})");

@@ -8,7 +8,7 @@ public sealed class CommandLineTests
         var args = new[]
         {
             "--frame-time", "0.02", "--frames", "500", "--autoplay", "--cures", "2", "--seed", "-5",
-            "--data-dir", "/tmp/x", "--start-scene", "CROCODILE_SCENE", "--screenshot", "a.png", "--screenshot-frame", "90", "--fullscreen", "--uncapped",
+            "--data-dir", "/tmp/x", "--cache-dir", "/tmp/c", "--start-scene", "CROCODILE_SCENE", "--screenshot", "a.png", "--screenshot-frame", "90", "--fullscreen", "--uncapped",
             "--width", "800", "--height", "600", "--log-level", "warning", "--stats", "--audio-out", "a.wav",
             "--sound-test", "--platform", "ios", "--remote-config", "rc.json", "--dump-analytics",
         };
@@ -16,8 +16,8 @@ public sealed class CommandLineTests
         Assert.True(o.Autoplay && o.Fullscreen && o.Uncapped && o.Stats && o.SoundTest && o.DumpAnalytics);
         Assert.True(CommandLine.TryParse(new[] { "--headless", "--stats" }, out var headless, out _) && headless.Headless);
         Assert.Equal((0.02, 500L, 2, -5, 800, 600), (o.FrameTime, o.Frames.Value, o.Cures.Value, o.Seed, o.Width, o.Height));
-        Assert.Equal(("/tmp/x", "CROCODILE_SCENE", "a.png", "warning", "a.wav", "ios", "rc.json"),
-            (o.DataDir, o.StartScene, o.Screenshot, o.LogLevel, o.AudioOut, o.Platform, o.RemoteConfig));
+        Assert.Equal(("/tmp/x", "/tmp/c", "CROCODILE_SCENE", "a.png", "warning", "a.wav", "ios", "rc.json"),
+            (o.DataDir, o.CacheDir, o.StartScene, o.Screenshot, o.LogLevel, o.AudioOut, o.Platform, o.RemoteConfig));
         foreach (var line in CommandLine.Usage.Split('\n'))
         {
             var flag = line.Trim().Split(' ')[0];

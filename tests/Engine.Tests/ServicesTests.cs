@@ -26,29 +26,31 @@ public sealed class ServicesTests : IDisposable
     // ---------------------------------------------------------------- folders
 
     [Theory]
-    [InlineData(new[] { "HOME", "/home/kid", "XDG_CONFIG_HOME", "/x/cfg", "XDG_DATA_HOME", "/x/data", "XDG_STATE_HOME", "/x/state" },
-        "/x/cfg/safari-smiles", "/x/data/safari-smiles", "/x/state/safari-smiles")]
+    [InlineData(new[] { "HOME", "/home/kid", "XDG_CONFIG_HOME", "/x/cfg", "XDG_DATA_HOME", "/x/data", "XDG_STATE_HOME", "/x/state", "XDG_CACHE_HOME", "/x/cache" },
+        "/x/cfg/safari-smiles", "/x/data/safari-smiles", "/x/state/safari-smiles", "/x/cache/safari-smiles")]
     [InlineData(new[] { "HOME", "/home/kid" },
-        "/home/kid/.config/safari-smiles", "/home/kid/.local/share/safari-smiles", "/home/kid/.local/state/safari-smiles")]
-    [InlineData(new[] { "HOME", "/home/kid", "XDG_CONFIG_HOME", "", "XDG_DATA_HOME", "relative/data", "XDG_STATE_HOME", "/s" },
-        "/home/kid/.config/safari-smiles", "/home/kid/.local/share/safari-smiles", "/s/safari-smiles")]
-    public void FoldersFollowXdgWithTheUsualFallbacks(string[] env, string config, string data, string log)
+        "/home/kid/.config/safari-smiles", "/home/kid/.local/share/safari-smiles", "/home/kid/.local/state/safari-smiles", "/home/kid/.cache/safari-smiles")]
+    [InlineData(new[] { "HOME", "/home/kid", "XDG_CONFIG_HOME", "", "XDG_DATA_HOME", "relative/data", "XDG_STATE_HOME", "/s", "XDG_CACHE_HOME", "tmp" },
+        "/home/kid/.config/safari-smiles", "/home/kid/.local/share/safari-smiles", "/s/safari-smiles", "/home/kid/.cache/safari-smiles")]
+    public void FoldersFollowXdgWithTheUsualFallbacks(string[] env, string config, string data, string log, string cache)
     {
         var folders = GameFolders.FromEnvironment(Env(env));
 
         Assert.Equal(config, folders.Config);
         Assert.Equal(data, folders.Data);
         Assert.Equal(log, folders.Log);
+        Assert.Equal(cache, folders.Cache);
     }
 
     [Fact]
-    public void DataDirPutsAllThreeFoldersUnderIt()
+    public void DataDirPutsAllTheFoldersUnderIt()
     {
         var folders = GameFolders.UnderDataDir(_scratch.Path);
 
         Assert.Equal(Path.Combine(_scratch.Path, "config"), folders.Config);
         Assert.Equal(Path.Combine(_scratch.Path, "data"), folders.Data);
         Assert.Equal(Path.Combine(_scratch.Path, "log"), folders.Log);
+        Assert.Equal(Path.Combine(_scratch.Path, "cache"), folders.Cache);
         Assert.False(Directory.Exists(folders.Config));
         Assert.True(GameFolders.Ensure(folders.Config));
         Assert.True(Directory.Exists(folders.Config));

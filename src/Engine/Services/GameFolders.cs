@@ -2,28 +2,30 @@ namespace SafariSmiles.Engine;
 
 /// <summary>
 /// Where the game keeps its files: preferences and settings (config), stores such as the device id
-/// (data) and the log file (log). The folders are only paths here; whoever writes creates them
+/// (data), the log file (log) and what it can make again but keeps to start sooner (cache). The folders are only paths here; whoever writes creates them
 /// (<see cref="Ensure"/>).
 /// </summary>
 public sealed class GameFolders
 {
     public const string AppFolderName = "safari-smiles";
 
-    public GameFolders(string config, string data, string log)
+    public GameFolders(string config, string data, string log, string cache)
     {
         ArgumentException.ThrowIfNullOrEmpty(config);
         ArgumentException.ThrowIfNullOrEmpty(data);
         ArgumentException.ThrowIfNullOrEmpty(log);
-        Config = config; Data = data; Log = log;
+        ArgumentException.ThrowIfNullOrEmpty(cache);
+        Config = config; Data = data; Log = log; Cache = cache;
     }
 
     public string Config { get; }
     public string Data { get; }
     public string Log { get; }
+    public string Cache { get; }
 
     /// <summary>
-    /// $XDG_CONFIG_HOME, $XDG_DATA_HOME and $XDG_STATE_HOME, each with "safari-smiles" under it, falling back
-    /// to ~/.config, ~/.local/share and ~/.local/state. A relative XDG value is ignored, as the XDG rules say.
+    /// $XDG_CONFIG_HOME, $XDG_DATA_HOME, $XDG_STATE_HOME and $XDG_CACHE_HOME, each with "safari-smiles" under
+    /// it, falling back to ~/.config, ~/.local/share, ~/.local/state and ~/.cache. A relative XDG value is ignored, as the XDG rules say.
     /// <paramref name="environment"/> replaces the process environment (tests).
     /// </summary>
     public static GameFolders FromEnvironment(Func<string, string?>? environment = null)
@@ -35,15 +37,16 @@ public sealed class GameFolders
         return new GameFolders(
             Path.Combine(Base(environment, "XDG_CONFIG_HOME", home, ".config"), AppFolderName),
             Path.Combine(Base(environment, "XDG_DATA_HOME", home, ".local", "share"), AppFolderName),
-            Path.Combine(Base(environment, "XDG_STATE_HOME", home, ".local", "state"), AppFolderName));
+            Path.Combine(Base(environment, "XDG_STATE_HOME", home, ".local", "state"), AppFolderName),
+            Path.Combine(Base(environment, "XDG_CACHE_HOME", home, ".cache"), AppFolderName));
     }
 
-    /// <summary>All three under one folder (--data-dir DIR): DIR/config, DIR/data and DIR/log.</summary>
+    /// <summary>All under one folder (--data-dir DIR): DIR/config, DIR/data, DIR/log and DIR/cache.</summary>
     public static GameFolders UnderDataDir(string directory)
     {
         ArgumentException.ThrowIfNullOrEmpty(directory);
         var root = Path.GetFullPath(directory);
-        return new GameFolders(Path.Combine(root, "config"), Path.Combine(root, "data"), Path.Combine(root, "log"));
+        return new GameFolders(Path.Combine(root, "config"), Path.Combine(root, "data"), Path.Combine(root, "log"), Path.Combine(root, "cache"));
     }
 
     /// <summary>Creates the folder if needed; false (nothing thrown) when it cannot be.</summary>
@@ -63,5 +66,5 @@ public sealed class GameFolders
         return Path.Combine(parts);
     }
 
-    public override string ToString() => $"config={Config} data={Data} log={Log}";
+    public override string ToString() => $"config={Config} data={Data} log={Log} cache={Cache}";
 }
