@@ -13,13 +13,21 @@ public static class RasterScale
     public const int MaxTextureSize = 4096;
     private const float MinScale = 1f / 64f;
 
-    /// <summary>The smallest √2 step at or above <paramref name="needed"/>.</summary>
-    public static float Bucket(float needed)
+    /// <summary>The smallest step at or above <paramref name="needed"/>, with <paramref name="stepsPerOctave"/> steps to each doubling (√2 steps by default).</summary>
+    public static float Bucket(float needed, int stepsPerOctave = 2)
     {
         if (!(needed > MinScale) || !float.IsFinite(needed)) return MinScale;
-        float steps = MathF.Ceiling(2f * MathF.Log2(needed) - 1e-4f);
-        return MathF.Pow(2f, steps / 2f);
+        float steps = MathF.Ceiling(stepsPerOctave * MathF.Log2(needed) - 1e-4f);
+        return MathF.Pow(2f, steps / stepsPerOctave);
     }
+
+    /// <summary>
+    /// The scale for a sprite first met while it is being drawn, often mid-animation (a balloon floating up at
+    /// a size of its own): rounded up to a quarter-octave step, so the same few pictures serve every run from
+    /// the picture cache, where the exact size of the moment would almost never be met again.
+    /// </summary>
+    public static float FirstSeen(float shown, float pixelWidth, float pixelHeight, int windowLongSide)
+        => Bucket(For(shown, pixelWidth, pixelHeight, windowLongSide), 4);
 
     /// <summary>Texture size for a picture of <paramref name="pixelWidth"/>×<paramref name="pixelHeight"/> SVG pixels at <paramref name="scale"/>, at most <see cref="MaxTextureSize"/> on its long side.</summary>
     public static (int Width, int Height) TextureSize(float pixelWidth, float pixelHeight, float scale)

@@ -71,7 +71,7 @@ internal sealed class SpriteTextures : IDisposable
             return t;
         }
         if (sprite.Svg == null) return Placeholder();
-        return Adopt(PreparedRaster.Make(sprite, RasterScale.For(wanted, sprite.PixelWidth, sprite.PixelHeight, WindowLongSide), mipmaps: false, _cache));
+        return Adopt(PreparedRaster.Make(sprite, RasterScale.FirstSeen(wanted, sprite.PixelWidth, sprite.PixelHeight, WindowLongSide), mipmaps: false, _cache));
     }
 
     /// <summary>Whether a sprite's texture (if any) is good for showing it at <paramref name="shown"/>.</summary>

@@ -5,15 +5,26 @@ namespace SafariSmiles.Engine.Raylib.Tests;
 public class RasterScaleTests
 {
     [Theory]
-    [InlineData(0.72f)]
-    [InlineData(1f)]
-    [InlineData(1.01f)]
-    [InlineData(2.9f)]
-    [InlineData(0.05f)]
-    public void A_bucket_covers_the_need_within_one_step(float needed)
+    [InlineData(0.72f, 2)]
+    [InlineData(1f, 2)]
+    [InlineData(1.01f, 2)]
+    [InlineData(2.9f, 2)]
+    [InlineData(0.05f, 2)]
+    [InlineData(0.72f, 4)]
+    [InlineData(1.01f, 4)]
+    public void A_bucket_covers_the_need_within_one_step(float needed, int stepsPerOctave)
     {
-        float bucket = RasterScale.Bucket(needed);
-        Assert.InRange(bucket, needed * 0.9999f, needed * MathF.Sqrt(2f) * 1.0001f);
+        float bucket = RasterScale.Bucket(needed, stepsPerOctave);
+        Assert.InRange(bucket, needed * 0.9999f, needed * MathF.Pow(2f, 1f / stepsPerOctave) * 1.0001f);
+    }
+
+    [Fact]
+    public void A_sprite_first_seen_at_nearby_sizes_gets_one_picture()
+    {
+        // A balloon met at a slightly different moment of its float in each run.
+        var sizes = new[] { 0.82f, 0.85f, 0.88f, 0.92f }
+            .Select(shown => RasterScale.TextureSize(100f, 150f, RasterScale.FirstSeen(shown, 100f, 150f, 1280))).Distinct();
+        Assert.Single(sizes);
     }
 
     [Fact]
