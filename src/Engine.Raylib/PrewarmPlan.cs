@@ -4,7 +4,7 @@ namespace SafariSmiles.Engine.Raylib;
 
 /// <summary>
 /// What a scene's art is rasterized at before its first frame: every sprite on the world's objects, active
-/// or not, and every sprite their animators swap in, at the size it is shown. Sprites in this frame's draw
+/// or not, every sprite their animators swap in and every particle system's picture, at the size it is shown. Sprites in this frame's draw
 /// list are sized exactly as they will be drawn; the others at rest (their object's current size, or the
 /// size of their UI rectangle).
 /// </summary>
@@ -37,6 +37,10 @@ internal sealed class PrewarmPlan
                     case SpriteRenderer sr when sr.Sprite != null: plan.Add(sr.Sprite, plan.AtRest(sr, sr.Sprite)); break;
                     case Image img when img.Sprite != null: plan.Add(img.Sprite, AtRest(img, img.Sprite)); break;
                     case Animator animator: plan.AddSwapped(animator); break;
+                    // Particles move in the world as they are, at sizes of their own: the largest one is covered.
+                    case ParticleSystem ps when ps.Settings.Sprite is { } sprite:
+                        plan.Add(sprite, DrawListRenderer.Shown(plan._worldView, ps.LargestParticleSize, sprite));
+                        break;
                 }
             }
         }

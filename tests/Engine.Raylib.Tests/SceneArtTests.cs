@@ -19,7 +19,7 @@ public class SceneArtTests
         Log.Sink = new MemoryLogSink();
         try
         {
-            Sprite zoomed = Disc("Zoomed"), hidden = Disc("Hidden"), next = Disc("Next");
+            Sprite zoomed = Disc("Zoomed"), hidden = Disc("Hidden"), next = Disc("Next"), balloon = Disc("Balloon");
             var world = new World(3);
             world.Scenes.Register("A", _ =>
             {
@@ -30,6 +30,9 @@ public class SceneArtTests
                 var h = new GameObject("Hidden");
                 h.AddComponent<SpriteRenderer>().Sprite = hidden;
                 h.SetActive(false);
+                // Not playing yet: its particles will be up to 1.2 units wide.
+                new GameObject("Balloons").AddComponent<ParticleSystem>().Settings =
+                    new ParticleSettings { Sprite = balloon, StartSize = 1f, EndSize = 0.5f, SizeJitter = 0.2f, BurstCount = 3 };
             });
             world.Scenes.Register("B", _ =>
             {
@@ -52,7 +55,7 @@ public class SceneArtTests
                     if (frame == 3)
                     {
                         // Drawn at 2×: 48 px, rasterized at 1.25× that; the inactive one at its size at rest.
-                        seen.Add($"zoomed {TextureOf(zoomed)?.Texture.Width}, hidden {TextureOf(hidden)?.Texture.Width}, rasterized {host.SpritesRasterized}");
+                        seen.Add($"zoomed {TextureOf(zoomed)?.Texture.Width}, hidden {TextureOf(hidden)?.Texture.Width}, balloon {TextureOf(balloon)?.Texture.Width}, rasterized {host.SpritesRasterized}");
                         beforeZoom = TextureOf(zoomed);
                         GameObject.Find("Zoomed").Transform.LocalScale = new Vector3(6f, 6f, 1f);
                     }
@@ -78,17 +81,18 @@ public class SceneArtTests
 
             Assert.Equal(0, host.Run(world));
 
-            // 6× is 144 px: 1.25× that is 180, rounded up to the next √2 step of scale, 2.
+            // 6× is 144 px: 1.25× that is 180, rounded up to the next √2 step of scale, 2. The largest balloon is 1.2
+            // units, 28.8 px: 36 px at 1.25×.
             Assert.Equal(new[]
             {
-                "zoomed 60, hidden 30, rasterized 2",
+                "zoomed 60, hidden 30, balloon 36, rasterized 3",
                 "a frame later: same texture True, replacement pending True",
                 "enlarged to 200 with mipmaps True",
                 "after the load: old ones freed True",
                 "drawn again with its art: new 30",
             }, seen);
             Assert.Null(next.HostCache); // the host frees everything when the window closes
-            Assert.Equal(4, host.SpritesRasterized);
+            Assert.Equal(5, host.SpritesRasterized);
             Assert.InRange(host.LastSceneLoadMs, 0.001, 5000);
         }
         finally { Log.Sink = null; }

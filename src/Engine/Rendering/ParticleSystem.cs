@@ -28,6 +28,19 @@ public sealed class ParticleSystem : Component
         set => _settings = value ?? new ParticleSettings();
     }
 
+    /// <summary>The largest a particle of these settings is ever drawn, in world units (width, height): what its picture must cover.</summary>
+    public Vector2 LargestParticleSize
+    {
+        get
+        {
+            var s = _settings;
+            float w = MathF.Max(MathF.Abs(s.StartSize), MathF.Abs(s.EndSize)) * (1f + MathF.Abs(s.SizeJitter));
+            return new Vector2(w, w * MathF.Abs(s.Aspect) * SpriteAspect(s));
+        }
+    }
+
+    private static float SpriteAspect(ParticleSettings s) => s.Sprite != null && s.Sprite.Width > 0f ? s.Sprite.Height / s.Sprite.Width : 1f;
+
     /// <summary>Higher is drawn on top, compared with sprite renderers' orders.</summary>
     public int SortingOrder { get; set; }
     /// <summary>Starts playing the first time the component becomes active.</summary>
@@ -171,7 +184,7 @@ public sealed class ParticleSystem : Component
             ParticleKind.Star => DrawKind.Star,
             _ => DrawKind.Ellipse,
         };
-        float spriteAspect = s.Sprite != null && s.Sprite.Width > 0f ? s.Sprite.Height / s.Sprite.Width : 1f;
+        float spriteAspect = SpriteAspect(s);
         for (int i = 0; i < _count; i++)
         {
             ref var p = ref _pool[i];
