@@ -7,6 +7,9 @@
 #   bench/startup/run.sh --dotnet-run    first frame, the game started by `dotnet run --project src/App -c Release`
 #   bench/startup/run.sh --memory        peak memory of a full demo cure (about 100 s a pair) over the empty window's
 #   bench/startup/run.sh --pairs 9       more pairs (default 7)
+#   bench/startup/run.sh --cold-cache    every game run starts without the sprite pictures of earlier runs (a first
+#                                        start after installing); by default they share one cache, filled by the
+#                                        warm-up run, as every start after the first does
 #
 # The first frame is the seconds from the process's start to its first frame on screen, as each program reports
 # it; the whole process and peak memory come from /usr/bin/time. Needs xvfb-run and /usr/bin/time (installed
@@ -15,12 +18,14 @@ set -euo pipefail
 root=$(cd "$(dirname "$0")/../.." && pwd)
 pairs=7
 mode=start
+cold=0
 while [ $# -gt 0 ]; do
   case "$1" in
     --pairs) pairs=$2; shift 2 ;;
     --dotnet-run) mode=dotnet-run; shift ;;
     --memory) mode=memory; shift ;;
-    -h|--help) sed -n '2,14p' "$0"; exit 0 ;;
+    --cold-cache) cold=1; shift ;;
+    -h|--help) sed -n '2,17p' "$0"; exit 0 ;;
     *) echo "unknown option $1" >&2; exit 2 ;;
   esac
 done
@@ -35,7 +40,7 @@ if [ ${#missing[@]} -gt 0 ]; then
   DEBIAN_FRONTEND=noninteractive apt-get install -y -qq "${missing[@]}" >/dev/null
 fi
 if [ -z "${DISPLAY:-}" ]; then
-  exec xvfb-run -a -s "-screen 0 1280x720x24" "$0" --pairs "$pairs" $( [ "$mode" = start ] || echo "--$mode" )
+  exec xvfb-run -a -s "-screen 0 1280x720x24" "$0" --pairs "$pairs" $( [ "$mode" = start ] || echo "--$mode" ) $( [ "$cold" = 0 ] || echo --cold-cache )
 fi
 
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
@@ -67,15 +72,17 @@ fi
 
 # One warm-up of each, not counted: the first start after a build reads everything from disk.
 run warmup "$empty" "${empty_args[@]}"
-run warmup "$game" --data-dir "$work/warm" "${game_args[@]}"
+run warmup "$game" --data-dir "$work/warm" --cache-dir "$work/cache" "${game_args[@]}"
 
 for i in $(seq 1 "$pairs"); do
   run empty "$empty" "${empty_args[@]}"
   data="$work/data-$i"
+  cache="$work/cache"
+  [ "$cold" = 0 ] || cache="$work/cache-$i"
   if [ "$mode" = dotnet-run ]; then
-    run game dotnet run --project "$root/src/App" -c Release -- --data-dir "$data" "${game_args[@]}"
+    run game dotnet run --project "$root/src/App" -c Release -- --data-dir "$data" --cache-dir "$cache" "${game_args[@]}"
   else
-    run game "$game" --data-dir "$data" "${game_args[@]}"
+    run game "$game" --data-dir "$data" --cache-dir "$cache" "${game_args[@]}"
   fi
   printf 'pair %d: game %s   empty %s\n' "$i" "$(tail -1 "$work/game")" "$(tail -1 "$work/empty")"
 done
