@@ -29,7 +29,7 @@ internal readonly record struct RasterKey(ulong ContentHash, int ContentLength, 
 /// <summary>
 /// Sprites' pictures kept on disk once drawn, so a later start shows its art without drawing any SVG: reading a
 /// picture back costs a fraction of drawing it, and a start that finds all it needs never loads the SVG reader
-/// or Skia at all (about 30 MB less memory, and a sooner first frame). Each picture is one file, compressed,
+/// or Skia at all, which spares their memory and gives a sooner first frame. Each picture is one file, compressed,
 /// written whole under a temporary name and then moved into place, so a crash leaves no half picture behind.
 /// A file that does not read back exactly as expected is deleted and the picture drawn again. When the folder
 /// outgrows <see cref="Budget"/>, the pictures used longest ago go (see <see cref="Trim"/>). Safe on any thread.

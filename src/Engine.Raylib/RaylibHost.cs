@@ -161,8 +161,7 @@ public sealed class RaylibHost
         GlfwFunctions.BeginLookup();
         // With the art of earlier runs on disk, the SVG reader may not be needed at all: it loads on a first miss.
         var svgWarm = _rasterCache.HasPictures() ? Task.CompletedTask : Task.Run(SvgRasterizer.WarmUp);
-        var cache = _rasterCache;
-        _warmUp = (BakeFont(), svgWarm, Task.Run(() => ShapeMasks.Draw(cache)));
+        _warmUp = (BakeFont(), svgWarm, Task.Run(() => ShapeMasks.Draw(_rasterCache)));
     }
 
     private Task<BakedFont?> BakeFont()
@@ -256,8 +255,7 @@ public sealed class RaylibHost
                 if (_options.MaxFrames is not long lastFrame || _frame < lastFrame)
                 {
                     OpenSound(world);
-                    var cache = _rasterCache;
-                    Task.Run(() => cache.Trim());
+                    Task.Run(() => _rasterCache.Trim());
                     _options.FirstFrameShown?.Invoke();
                 }
             }
