@@ -39,8 +39,10 @@ internal sealed class ShapeMasks : IDisposable
     private static byte[] Cached(RasterCache cache, string shape, Func<RgbaImage> draw)
     {
         var key = RasterKey.Named($"shape-mask/{shape}/1", Size, Size, mipmaps: true);
+        long whole = MipChain.ChainBytes(Size, Size);
         using (var stored = cache.TryLoad(key, out _, out _))
-            if (stored != null) return stored.Span(0, checked((int)stored.Length)).ToArray();
+            // Only a whole mask will do: the upload reads a full chain of Size×Size levels.
+            if (stored != null && stored.Length == whole) return stored.Span(0, (int)whole).ToArray();
         var chain = Chain(draw());
         cache.Store(key, chain, MipChain.LevelCount(Size, Size), new RasterBox(0, 0, Size, Size));
         return chain;

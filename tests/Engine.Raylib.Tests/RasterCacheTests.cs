@@ -147,6 +147,17 @@ public sealed class RasterCacheTests : IDisposable
     }
 
     [Fact]
+    public void A_stored_mask_smaller_than_a_whole_one_is_drawn_again()
+    {
+        // A picture file that is sound in itself, but holds only part of the disc mask.
+        var cache = new RasterCache(_root);
+        var key = RasterKey.Named("shape-mask/disc/1", ShapeMasks.Size, ShapeMasks.Size, mipmaps: true);
+        cache.Store(key, new byte[MipChain.ChainBytes(8, 8)], MipChain.LevelCount(8, 8), new RasterBox(0, 0, 8, 8));
+
+        Assert.Equal(ShapeMasks.Draw().Disc, ShapeMasks.Draw(cache).Disc);
+    }
+
+    [Fact]
     public void Shape_masks_read_back_are_the_ones_drawn()
     {
         var drawn = ShapeMasks.Draw();
