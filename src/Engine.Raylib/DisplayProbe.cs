@@ -15,18 +15,46 @@ internal static class DisplayProbe
 
     public static bool CanOpenWindow()
     {
-        if (!EnvironmentNamesDisplay()) return false;
-        if (!OperatingSystem.IsLinux()) return true;
+        using var held = Hold();
+        return held != null;
+    }
+
+    /// <summary>
+    /// Probes as <see cref="CanOpenWindow"/> does, and keeps the connection: null when no window can be opened.
+    /// An X server that loses its only client resets itself (a bare server such as Xvfb does; a desktop's has
+    /// other clients), and a window connecting during the reset waits it out, some 25 ms. So the probe's
+    /// connection is let go only once the window has its own.
+    /// </summary>
+    public static HeldDisplay? Hold()
+    {
+        if (!EnvironmentNamesDisplay()) return null;
+        if (!OperatingSystem.IsLinux()) return new HeldDisplay(IntPtr.Zero);
         try
         {
             IntPtr display = XOpenDisplay(IntPtr.Zero);
-            if (display == IntPtr.Zero) return false;
-            try { return XQueryExtension(display, "GLX", out _, out _, out _) != 0; }
-            finally { XCloseDisplay(display); }
+            if (display == IntPtr.Zero) return null;
+            var held = new HeldDisplay(display);
+            if (XQueryExtension(display, "GLX", out _, out _, out _) != 0) return held;
+            held.Dispose();
+            return null;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
-            return false;
+            return null;
+        }
+    }
+
+    /// <summary>An open connection to the X server (none off Linux), closed on <see cref="Dispose"/>.</summary>
+    public sealed class HeldDisplay : IDisposable
+    {
+        private IntPtr _display;
+
+        internal HeldDisplay(IntPtr display) { _display = display; }
+
+        public void Dispose()
+        {
+            var display = Interlocked.Exchange(ref _display, IntPtr.Zero);
+            if (display != IntPtr.Zero) XCloseDisplay(display);
         }
     }
 

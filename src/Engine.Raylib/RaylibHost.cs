@@ -77,18 +77,17 @@ public sealed class RaylibHost
     {
         ArgumentNullException.ThrowIfNull(world);
         long runStart = Stopwatch.GetTimestamp();
-        if (!DisplayProbe.CanOpenWindow())
+        BeginWarmUp();
+        var (fontBake, svgWarm, masksTask, probe) = _warmUp!.Value;
+        _warmUp = null;
+        var display = probe.GetAwaiter().GetResult();
+        if (display == null)
         {
             Console.Error.WriteLine(NoDisplayMessage);
-            if (_warmUp is { } started) TextFont.Discard(started.FontBake.GetAwaiter().GetResult());
-            _warmUp = null;
+            TextFont.Discard(fontBake.GetAwaiter().GetResult());
             ComposeTable.Restore();
             return 1;
         }
-
-        BeginWarmUp();
-        var (fontBake, svgWarm, masksTask) = _warmUp!.Value;
-        _warmUp = null;
         _world = world;
         world.Screen.FitWindow(_options.Width, _options.Height);
         // The font atlas is baked before the window opens, never beside it: Raylib is not safe to call from two
@@ -113,6 +112,7 @@ public sealed class RaylibHost
         RL.SetConfigFlags(flags);
         bool connected = GlfwFunctions.ConnectDisplay();
         if (connected) RL.InitWindow(Math.Max(1, _options.Width), Math.Max(1, _options.Height), _options.Title ?? "Safari Smiles");
+        display.Dispose(); // the window has its own connection now
         ComposeTable.Restore();
         if (!connected || !RL.IsWindowReady())
         {
@@ -143,12 +143,13 @@ public sealed class RaylibHost
 
     private bool Uncapped => _options.TargetFps < 0;
 
-    private (Task<BakedFont?> FontBake, Task SvgWarm, Task<DrawnMasks> Masks)? _warmUp;
+    private (Task<BakedFont?> FontBake, Task SvgWarm, Task<DrawnMasks> Masks, Task<DisplayProbe.HeldDisplay?> Display)? _warmUp;
 
     /// <summary>
     /// Starts, on workers, what the window's first frame waits for longest: the font atlas's bake, the loading of
-    /// the SVG reader (a tiny drawing, so the first scene's art does not wait for it) and the shape masks. A window
-    /// run calls it first thing, so they go on while the game is got ready; <see cref="Run"/> calls it otherwise.
+    /// the SVG reader (a tiny drawing, so the first scene's art does not wait for it), the shape masks, and the
+    /// check that a display answers. A window run calls it first thing, so they go on while the game is got
+    /// ready; <see cref="Run"/> calls it otherwise.
     /// </summary>
     public void BeginWarmUp()
     {
@@ -161,7 +162,7 @@ public sealed class RaylibHost
         GlfwFunctions.BeginLookup();
         // With the art of earlier runs on disk, the SVG reader may not be needed at all: it loads on a first miss.
         var svgWarm = _rasterCache.HasPictures() ? Task.CompletedTask : Task.Run(SvgRasterizer.WarmUp);
-        _warmUp = (BakeFont(), svgWarm, Task.Run(() => ShapeMasks.Draw(_rasterCache)));
+        _warmUp = (BakeFont(), svgWarm, Task.Run(() => ShapeMasks.Draw(_rasterCache)), Task.Run(DisplayProbe.Hold));
     }
 
     private Task<BakedFont?> BakeFont()
