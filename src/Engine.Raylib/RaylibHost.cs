@@ -19,6 +19,7 @@ public sealed class RaylibHost
     private readonly DrawList _drawList = new();
     private readonly WindowInput _input = new();
     private readonly RasterCache _rasterCache;
+    private readonly GarbageCollections _garbage = new();
 
     // The world is kept from the start of a run on; the window's parts live from Open to Close.
     private World? _world;
@@ -101,7 +102,7 @@ public sealed class RaylibHost
         {
             prepare?.Invoke(world);
             // The garbage of setting the game up goes before the window and its textures arrive, so the peak is not both at once.
-            CollectLoadGarbage();
+            _garbage.CollectNow();
             return RasterBatch.Start(PlanPrewarm(world).Missing(WindowLongSide(world)), _rasterCache, () => svgWarm.Wait());
         });
 
@@ -188,7 +189,7 @@ public sealed class RaylibHost
         _renderer = new DrawListRenderer(_textures, _font, ShapeMasks.Upload(masks));
         UpdateScreen(world);
         _textures.Prewarm(firstArt);
-        CollectLoadGarbage();
+        _garbage.CollectNow();
     }
 
     // The sound device opens after the first frame: the frame it would have delayed plays no sound anyway.
@@ -335,8 +336,10 @@ public sealed class RaylibHost
                 if (_sceneArt == null || textures.Prewarm(_sceneArt, Stopwatch.GetTimestamp() + UploadBudgetTicks)) _sceneArtStage = SceneArtStage.Collecting;
                 return false;
             case SceneArtStage.Collecting:
-                // A frame of its own for the collection, which can take a few milliseconds.
-                CollectLoadGarbage();
+                // A frame of its own for the collection, which can take a few milliseconds. Loading leaves the old
+                // scene's objects and the art's buffers behind; collected while the player looks at a scene that
+                // has just appeared, the heap stays at one scene's worth.
+                _garbage.CollectNow();
                 _sceneArt = null;
                 _sceneArtStage = SceneArtStage.None;
                 LastSceneLoadMs = _loadBuildMs + Stopwatch.GetElapsedTime(_sceneArtStart).TotalMilliseconds;
@@ -356,9 +359,6 @@ public sealed class RaylibHost
     // Uploads stop for the frame once this much of it has gone on them (one large picture may overrun it).
     private static readonly long UploadBudgetTicks = Stopwatch.Frequency * 6 / 1000;
 
-    // Loading leaves the old scene's objects and the SVG documents behind; one collection now, while the
-    // player looks at a scene that has just appeared, keeps the heap at one scene's worth.
-    private static void CollectLoadGarbage() => GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
 
     // The world calls this in the drawing step of its frame.
     private void DrawFrame()
@@ -369,6 +369,7 @@ public sealed class RaylibHost
         textures.Pump();
         if (_sceneLoaded) BeginSceneArt(world, textures);
         if (!AdvanceSceneArt(textures)) return;
+        _garbage.CollectIfGrown();
         _drawList.Build(world);
         // Clearing waits for the driver to finish showing the last frame: that is the swap's wait, not the game's time.
         long clearStart = Stopwatch.GetTimestamp();
