@@ -59,7 +59,9 @@ internal sealed class RasterCache
     /// <summary>Whether pictures from earlier runs are here: if not, this start draws its art and may load the SVG reader early.</summary>
     public bool HasPictures()
     {
-        if (_folder == null) return false;
+        // Misses are asked about before they are opened, here and below: a first start misses everything, and
+        // the exceptions of failed opens would cost it milliseconds.
+        if (_folder == null || !Directory.Exists(_folder)) return false;
         try { return Directory.EnumerateFiles(_folder, "*.px").Any(); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
     }
@@ -70,6 +72,7 @@ internal sealed class RasterCache
         levels = 0; kept = default;
         if (_folder == null) return null;
         string path = Path.Combine(_folder, key.FileName);
+        if (!File.Exists(path)) return null;
         NativePixels? pixels = null;
         try
         {

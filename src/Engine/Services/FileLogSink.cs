@@ -48,6 +48,8 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     private void TurnOver()
     {
+        // A first run has no file to turn over: asked first, since a first exception costs a start milliseconds.
+        if (!File.Exists(FilePath)) return;
         try { File.Move(FilePath, FilePath + ".1", overwrite: true); }
         catch (FileNotFoundException) { } // no previous run, or a copy starting at the same moment took it
     }
