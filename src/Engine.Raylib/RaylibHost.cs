@@ -159,11 +159,14 @@ public sealed class RaylibHost
         // safe beside threads that use them.
         NativeHeap.KeepLargeBlocksMapped();
         ComposeTable.SkipWhileOpening();
-        RL.SetTraceLogLevel(TraceLogLevel.Warning); // loads Raylib's library, which the lookup reads
+        RL.SetTraceLogLevel(TraceLogLevel.Warning); // loads Raylib's library, which the bake and the lookup use
+        // The longest first: the window waits for the bake before it opens.
+        var fontBake = BakeFont();
+        var display = Task.Run(DisplayProbe.Hold);
         GlfwFunctions.BeginLookup();
         // With the art of earlier runs on disk, the SVG reader may not be needed at all: it loads on a first miss.
-        var svgWarm = _rasterCache.HasPictures() ? Task.CompletedTask : Task.Run(SvgRasterizer.WarmUp);
-        _warmUp = (BakeFont(), svgWarm, Task.Run(() => ShapeMasks.Draw(_rasterCache)), Task.Run(DisplayProbe.Hold));
+        var svgWarm = Task.Run(() => { if (!_rasterCache.HasPictures()) SvgRasterizer.WarmUp(); });
+        _warmUp = (fontBake, svgWarm, Task.Run(() => ShapeMasks.Draw(_rasterCache)), display);
     }
 
     private Task<BakedFont?> BakeFont()
