@@ -8,7 +8,8 @@ namespace SafariSmiles.Engine.Raylib;
 /// <summary>
 /// Issues the draw calls for a frame's <see cref="DrawList"/>: every item is a quad pushed through its own
 /// matrix with rlgl, so any rotation, scale or mirror draws right, and Raylib batches consecutive items that
-/// share a texture.
+/// share a texture. World items under an opaque picture that fills the whole view (a close-up's background
+/// over the room) are never seen and not drawn, so their textures go idle too.
 /// </summary>
 internal sealed class DrawListRenderer : IDisposable
 {
@@ -54,9 +55,34 @@ internal sealed class DrawListRenderer : IDisposable
         _worldPpu = worldPixelsPerUnit;
         // A mirrored transform turns a quad's winding around; it must still be drawn.
         Rlgl.DisableBackfaceCulling();
-        foreach (ref readonly var c in CollectionsMarshal.AsSpan(list.WorldItems)) Draw(in c, worldView, true);
+        var world = CollectionsMarshal.AsSpan(list.WorldItems);
+        for (int i = FirstSeen(world, worldView, list); i < world.Length; i++) Draw(in world[i], worldView, true);
         foreach (ref readonly var c in CollectionsMarshal.AsSpan(list.UiItems)) Draw(in c, uiView, false);
         Rlgl.SetTexture(0);
+    }
+
+    /// <summary>The index of the last world item that hides all before it by filling the view with an opaque picture (0 when none does).</summary>
+    internal static int FirstSeen(ReadOnlySpan<DrawCommand> items, in Matrix3x2 worldView, DrawList list)
+    {
+        // The view in window pixels (y down); a window larger than the view shows a border around it, drawn over anything.
+        float left = list.ViewX, right = list.ViewX + list.ScreenWidth;
+        float top = list.WindowHeight - list.ViewY - list.ScreenHeight, bottom = list.WindowHeight - list.ViewY;
+        for (int i = items.Length - 1; i > 0; i--)
+            if (FillsView(in items[i], worldView, left, top, right, bottom)) return i;
+        return 0;
+    }
+
+    private static bool FillsView(in DrawCommand c, in Matrix3x2 view, float left, float top, float right, float bottom)
+    {
+        if (c.Kind != DrawKind.Sprite || c.Sprite?.HostCache is not SpriteTexture { Opaque: true, Placeholder: false } t) return false;
+        if (ToByte(c.Color.A) < 255 || Kept(c.CropRight) < 1f) return false;
+        var m = c.Transform * view;
+        if (m.M12 != 0f || m.M21 != 0f) return false; // turned: its corners leave gaps
+        if (!t.Area.Place(c.FlipX, c.FlipY, 1f, out var q)) return false;
+        float w = c.Size.X, h = c.Size.Y, x0 = -c.Pivot.X * w, y0 = -c.Pivot.Y * h;
+        var a = Vector2.Transform(new Vector2(x0 + w * q.Left, y0 + h * (1f - q.Bottom)), m);
+        var b = Vector2.Transform(new Vector2(x0 + w * q.Right, y0 + h * (1f - q.Top)), m);
+        return Math.Min(a.X, b.X) <= left && Math.Max(a.X, b.X) >= right && Math.Min(a.Y, b.Y) <= top && Math.Max(a.Y, b.Y) >= bottom;
     }
 
     private void Draw(in DrawCommand c, in Matrix3x2 view, bool world)

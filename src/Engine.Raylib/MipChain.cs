@@ -42,38 +42,58 @@ public static class MipChain
     /// </summary>
     public static void BuildInPlace(Span<byte> chain, int width, int height, int channels = 4)
     {
-        if (channels is < 2 or > 4) throw new ArgumentOutOfRangeException(nameof(channels), "a colour and an alpha channel at least, four at most");
-        int alpha = channels - 1;
+        CheckChannels(channels);
         int w = width, h = height;
         int levels = LevelCount(w, h);
         int src = 0, dst = w * h * channels;
         for (int l = 1; l < levels; l++)
         {
             int nw = Math.Max(1, w / 2), nh = Math.Max(1, h / 2);
-            for (int y = 0; y < nh; y++)
-            {
-                int y0 = Math.Min(2 * y, h - 1), y1 = Math.Min(2 * y + 1, h - 1);
-                for (int x = 0; x < nw; x++)
-                {
-                    int x0 = Math.Min(2 * x, w - 1), x1 = Math.Min(2 * x + 1, w - 1);
-                    int a = src + (y0 * w + x0) * channels, b = src + (y0 * w + x1) * channels;
-                    int c = src + (y1 * w + x0) * channels, d = src + (y1 * w + x1) * channels;
-                    int aa = chain[a + alpha], ab = chain[b + alpha], ac = chain[c + alpha], ad = chain[d + alpha];
-                    int alphaSum = aa + ab + ac + ad;
-                    int o = dst + (y * nw + x) * channels;
-                    for (int ch = 0; ch < alpha; ch++)
-                    {
-                        int v = alphaSum > 0
-                            ? (chain[a + ch] * aa + chain[b + ch] * ab + chain[c + ch] * ac + chain[d + ch] * ad + alphaSum / 2) / alphaSum
-                            : (chain[a + ch] + chain[b + ch] + chain[c + ch] + chain[d + ch] + 2) / 4;
-                        chain[o + ch] = (byte)v;
-                    }
-                    chain[o + alpha] = (byte)((alphaSum + 2) / 4);
-                }
-            }
+            Halve(chain.Slice(src, w * h * channels), w, h, chain.Slice(dst, nw * nh * channels), channels);
             src = dst;
             dst += nw * nh * channels;
             w = nw; h = nh;
         }
+    }
+
+    /// <summary>
+    /// The next level of a <paramref name="width"/>×<paramref name="height"/> picture into
+    /// <paramref name="destination"/>, which holds <c>max(1, width/2)</c>×<c>max(1, height/2)</c> texels, averaged
+    /// as <see cref="BuildInPlace"/> does.
+    /// </summary>
+    public static void Halve(ReadOnlySpan<byte> source, int width, int height, Span<byte> destination, int channels = 4)
+    {
+        CheckChannels(channels);
+        int alpha = channels - 1;
+        int w = width, h = height;
+        int nw = Math.Max(1, w / 2), nh = Math.Max(1, h / 2);
+        if (source.Length < w * h * channels || destination.Length < nw * nh * channels)
+            throw new ArgumentException("the pictures are smaller than their sizes say");
+        for (int y = 0; y < nh; y++)
+        {
+            int y0 = Math.Min(2 * y, h - 1), y1 = Math.Min(2 * y + 1, h - 1);
+            for (int x = 0; x < nw; x++)
+            {
+                int x0 = Math.Min(2 * x, w - 1), x1 = Math.Min(2 * x + 1, w - 1);
+                int a = (y0 * w + x0) * channels, b = (y0 * w + x1) * channels;
+                int c = (y1 * w + x0) * channels, d = (y1 * w + x1) * channels;
+                int aa = source[a + alpha], ab = source[b + alpha], ac = source[c + alpha], ad = source[d + alpha];
+                int alphaSum = aa + ab + ac + ad;
+                int o = (y * nw + x) * channels;
+                for (int ch = 0; ch < alpha; ch++)
+                {
+                    int v = alphaSum > 0
+                        ? (source[a + ch] * aa + source[b + ch] * ab + source[c + ch] * ac + source[d + ch] * ad + alphaSum / 2) / alphaSum
+                        : (source[a + ch] + source[b + ch] + source[c + ch] + source[d + ch] + 2) / 4;
+                    destination[o + ch] = (byte)v;
+                }
+                destination[o + alpha] = (byte)((alphaSum + 2) / 4);
+            }
+        }
+    }
+
+    private static void CheckChannels(int channels)
+    {
+        if (channels is < 2 or > 4) throw new ArgumentOutOfRangeException(nameof(channels), "a colour and an alpha channel at least, four at most");
     }
 }

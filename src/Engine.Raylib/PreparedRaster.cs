@@ -1,9 +1,8 @@
-using System.Collections.Concurrent;
 
 namespace SafariSmiles.Engine.Raylib;
 
-/// <summary>A sprite and the scale it is wanted at.</summary>
-internal readonly record struct RasterRequest(Sprite Sprite, float Scale);
+/// <summary>A sprite and the scale it is wanted at; a stand-in is kept at half that size while the picture is large (see <see cref="SpriteTextures"/>).</summary>
+internal readonly record struct RasterRequest(Sprite Sprite, float Scale, bool StandIn = false);
 
 /// <summary>
 /// A sprite rasterized off the window's thread, waiting for upload. No pixels means the SVG could not be drawn
@@ -18,6 +17,11 @@ internal sealed class PreparedRaster : IDisposable
     public TextureArea Area = TextureArea.Whole;
     public float Scale;
     public NativePixels? Pixels;
+    /// <summary>Every texel has full alpha (asked only of pictures large enough to fill a view).</summary>
+    public bool Opaque;
+    /// <summary>For a half-size stand-in of an idle texture: the scale and mipmaps of the picture it stands in for.</summary>
+    public float FullScale;
+    public bool FullMipmaps;
 
     /// <summary>
     /// Rasterizes <paramref name="sprite"/> at <paramref name="scale"/>, or reads the picture back from
@@ -38,9 +42,36 @@ internal sealed class PreparedRaster : IDisposable
             pixels = SvgRasterizer.RasterizeNativeOrNull(sprite, w, h, mipmaps, out levels, out kept);
             if (pixels != null) cache.Store(key, pixels.Span(0, checked((int)PictureBytes(kept, levels))), levels, kept);
         }
+        long texels = (long)kept.Width * kept.Height;
+        bool opaque = pixels != null && texels >= OpaqueScan.MinTexels && OpaqueScan.AllOpaque(pixels.Span(0, checked((int)(texels * 4))));
         return new PreparedRaster
         {
             Sprite = sprite, Width = kept.Width, Height = kept.Height, Area = TextureArea.Of(kept, w, h), Levels = levels, Scale = scale, Pixels = pixels,
+            Opaque = opaque,
+        };
+    }
+
+    /// <summary>This picture at half size when it is large enough for a stand-in to be worth it (this one is then freed), else itself.</summary>
+    public PreparedRaster StandInIfLarge()
+    {
+        if (Pixels == null || Levels != 1 || (long)Width * Height * 4 < SpriteTextures.StandInMinBytes) return this;
+        using (this) return HalfOf(Sprite, Pixels.Span(0, checked(Width * Height * 4)), Width, Height, Area, Scale, mipmaps: false, Opaque);
+    }
+
+    /// <summary>
+    /// A half-size copy of a texture's first level (<paramref name="level0"/>, RGBA8), to stand in for it while
+    /// its sprite is not drawn; it remembers what to make again once the sprite shows (safe on any thread).
+    /// </summary>
+    public static PreparedRaster HalfOf(Sprite sprite, ReadOnlySpan<byte> level0, int width, int height, TextureArea area,
+        float scale, bool mipmaps, bool opaque)
+    {
+        int w = Math.Max(1, width / 2), h = Math.Max(1, height / 2);
+        var pixels = new NativePixels((long)w * h * 4);
+        MipChain.Halve(level0, width, height, pixels.Span(0, w * h * 4));
+        return new PreparedRaster
+        {
+            Sprite = sprite, Width = w, Height = h, Levels = 1, Area = area, Scale = scale * w / width, Pixels = pixels,
+            Opaque = opaque, FullScale = scale, FullMipmaps = mipmaps,
         };
     }
 
@@ -52,67 +83,5 @@ internal sealed class PreparedRaster : IDisposable
     {
         Pixels?.Dispose();
         Pixels = null;
-    }
-}
-
-/// <summary>
-/// Sprites being rasterized on worker threads, largest first; the window's thread takes each one as soon
-/// as it is ready, so only the pictures not yet uploaded are held in memory at once.
-/// </summary>
-internal sealed class RasterBatch
-{
-    private readonly BlockingCollection<PreparedRaster> _ready = new();
-
-    private RasterBatch() { }
-
-    public static RasterBatch Start(List<RasterRequest> requests, RasterCache cache, Action? warmUp = null)
-    {
-        var batch = new RasterBatch();
-        // Largest first, so no long job starts last and holds up the whole batch.
-        requests.Sort((a, b) => Area(b).CompareTo(Area(a)));
-        var todo = requests.ToArray();
-        Task.Run(() =>
-        {
-            try
-            {
-                warmUp?.Invoke();
-                var parallel = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount - 1) };
-                // One job at a time, in order (the default partitioning would queue large ones behind each other on one worker).
-                Parallel.ForEach(Partitioner.Create(todo, EnumerablePartitionerOptions.NoBuffering), parallel, r =>
-                {
-                    PreparedRaster p;
-                    try { p = PreparedRaster.Make(r.Sprite, r.Scale, mipmaps: false, cache); }
-                    catch (Exception e) when (e is not OutOfMemoryException)
-                    {
-                        Log.WarningOnce($"sprite '{r.Sprite.Path}' could not be rasterized ({e.Message})");
-                        p = new PreparedRaster { Sprite = r.Sprite };
-                    }
-                    batch._ready.Add(p);
-                });
-            }
-            finally
-            {
-                batch._ready.CompleteAdding();
-                NativeHeap.GiveBackFreeMemory();
-            }
-        });
-        return batch;
-    }
-
-    private static float Area(RasterRequest r) => r.Sprite.PixelWidth * r.Sprite.PixelHeight * r.Scale * r.Scale;
-
-    /// <summary>Each picture as it is finished, until all are (blocks while workers are still busy).</summary>
-    public IEnumerable<PreparedRaster> TakeAll() => _ready.GetConsumingEnumerable();
-
-    /// <summary>The next finished picture, if one is waiting (never blocks).</summary>
-    public bool TryTake([System.Diagnostics.CodeAnalysis.MaybeNullWhen(false)] out PreparedRaster picture) => _ready.TryTake(out picture);
-
-    /// <summary>True once every picture is finished and taken.</summary>
-    public bool IsDone => _ready.IsCompleted;
-
-    /// <summary>Waits for the workers and frees whatever was not taken.</summary>
-    public void Discard()
-    {
-        foreach (var p in _ready.GetConsumingEnumerable()) p.Dispose();
     }
 }

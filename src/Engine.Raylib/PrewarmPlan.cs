@@ -6,12 +6,15 @@ namespace SafariSmiles.Engine.Raylib;
 /// What a scene's art is rasterized at before its first frame: every sprite on the world's objects, active
 /// or not, every sprite their animators swap in and every particle system's picture, at the size it is shown. Sprites in this frame's draw
 /// list are sized exactly as they will be drawn; the others at rest (their object's current size, or the
-/// size of their UI rectangle).
+/// size of their UI rectangle). Large pictures that the first frame does not show (a close-up's art while the
+/// room is shown) are made as half-size stand-ins, as an idle texture would become; drawn, they are made whole.
 /// </summary>
 internal sealed class PrewarmPlan
 {
     // Every sprite found, with the largest size it is shown at (window pixels per SVG pixel).
     private readonly Dictionary<Sprite, float> _shown = new(ReferenceEqualityComparer.Instance);
+    // The sprites of the frame's draw list: the ones seen as soon as the scene is.
+    private readonly HashSet<Sprite> _inFrame = new(ReferenceEqualityComparer.Instance);
     private Matrix3x2 _worldView;
     private float _worldPpu;
 
@@ -19,11 +22,17 @@ internal sealed class PrewarmPlan
     {
         var plan = new PrewarmPlan { _worldView = worldView, _worldPpu = worldPpu };
         foreach (var c in list.WorldItems)
-            if (c.Kind == DrawKind.Sprite && c.Sprite != null)
-                plan.Add(c.Sprite, Math.Max(DrawListRenderer.Shown(c.Transform * worldView, c.Size, c.Sprite), DrawListRenderer.RestFloor(c.Sprite, worldPpu)));
+        {
+            if (c.Kind != DrawKind.Sprite || c.Sprite == null) continue;
+            plan._inFrame.Add(c.Sprite);
+            plan.Add(c.Sprite, Math.Max(DrawListRenderer.Shown(c.Transform * worldView, c.Size, c.Sprite), DrawListRenderer.RestFloor(c.Sprite, worldPpu)));
+        }
         foreach (var c in list.UiItems)
-            if (c.Kind == DrawKind.Sprite && c.Sprite != null)
-                plan.Add(c.Sprite, DrawListRenderer.Shown(c.Transform * uiView, c.Size, c.Sprite));
+        {
+            if (c.Kind != DrawKind.Sprite || c.Sprite == null) continue;
+            plan._inFrame.Add(c.Sprite);
+            plan.Add(c.Sprite, DrawListRenderer.Shown(c.Transform * uiView, c.Size, c.Sprite));
+        }
 
         var objects = world.Objects;
         for (int i = 0; i < objects.Count; i++)
@@ -53,7 +62,7 @@ internal sealed class PrewarmPlan
         var requests = new List<RasterRequest>();
         foreach (var (sprite, shown) in _shown)
             if (sprite.Svg != null && !SpriteTextures.Covers(sprite, shown))
-                requests.Add(new RasterRequest(sprite, RasterScale.For(shown, sprite.PixelWidth, sprite.PixelHeight, windowLongSide)));
+                requests.Add(new RasterRequest(sprite, RasterScale.For(shown, sprite.PixelWidth, sprite.PixelHeight, windowLongSide), StandIn: !_inFrame.Contains(sprite)));
         return requests;
     }
 

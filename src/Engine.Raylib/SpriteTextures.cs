@@ -19,6 +19,14 @@ internal sealed class SpriteTexture
     public bool ReplacementPending;
     /// <summary>Frames in a row it has been drawn at less than half its resolution.</summary>
     public int ShrunkFrames;
+    /// <summary>Every texel has full alpha: drawn over the whole view, it hides what lies under it.</summary>
+    public bool Opaque;
+    /// <summary>The frame in which it was last drawn.</summary>
+    public long LastDrawn;
+    /// <summary>Above zero for a half-size stand-in of a texture left idle: the scale of the picture made again when it is drawn.</summary>
+    public float FullScale;
+    public bool FullMipmaps;
+    public bool IsStandIn => FullScale > 0f;
 }
 
 /// <summary>
@@ -28,13 +36,18 @@ internal sealed class SpriteTexture
 /// is stretched for the few frames it takes, so the frame never waits for it. Textures get mipmaps only once
 /// their sprite stays shrunk to less than half their resolution (most sprites never are), which spares a
 /// quarter of their memory. Pixels are rasterized into unmanaged memory and freed once uploaded.
+/// A large texture not drawn for a few seconds (the close-up's art while the room is shown, the room's while the
+/// close-up hides it) gives way to a half-size copy, a quarter of its memory; when its sprite is drawn again the
+/// stand-in is drawn, stretched, for the few frames it takes to read the full picture back from the picture
+/// cache on a worker thread.
 /// </summary>
 internal sealed class SpriteTextures : IDisposable
 {
     private readonly HashSet<Sprite> _loaded = new(ReferenceEqualityComparer.Instance);
     // A replacement (larger, or with mipmaps) and the texture it replaces, if the sprite still has it by then.
     private readonly ConcurrentQueue<(PreparedRaster Raster, SpriteTexture Replaces)> _replacements = new();
-    private readonly List<Task> _replacing = new();
+    private readonly Queue<(Sprite Sprite, SpriteTexture Current, float Scale, bool Mipmaps)> _toMake = new();
+    private Task? _making;
     private readonly RasterCache _cache;
     private SpriteTexture? _placeholder;
 
@@ -42,6 +55,15 @@ internal sealed class SpriteTextures : IDisposable
 
     /// <summary>A sprite drawn this many frames in a row below half its texture's resolution gets mipmaps (a sprite popping in from nothing does not).</summary>
     public const int ShrunkFramesBeforeMipmaps = 30;
+    /// <summary>A texture not drawn for this many frames gives way to a half-size stand-in.</summary>
+    public const int IdleFramesBeforeStandIn = 180;
+    /// <summary>Smaller textures keep their full size: a stand-in would spare too little to be worth its frames of softness.</summary>
+    public const long StandInMinBytes = 256 * 1024;
+    // How often an idle texture is looked for.
+    private const int IdleCheckFrames = 30;
+    // Replacements stop uploading for the frame once this much of it has gone on them (at least one is uploaded).
+    private static readonly long UploadBudgetTicks = Stopwatch.Frequency * 6 / 1000;
+    private long _frame;
 
     /// <summary>Sprites rasterized and uploaded so far (a larger copy counts again).</summary>
     public int Rasterized { get; private set; }
@@ -57,16 +79,22 @@ internal sealed class SpriteTextures : IDisposable
         float wanted = Math.Max(shown, floor);
         if (sprite.HostCache is SpriteTexture t)
         {
+            t.LastDrawn = _frame;
             if (t.Placeholder || t.ReplacementPending) return t;
+            if (t.IsStandIn)
+            {
+                Replace(sprite, t, t.FullScale, t.FullMipmaps);
+                return t;
+            }
             if (!RasterScale.Covers(t.Scale, wanted) && t.Scale < RasterScale.Max(sprite.PixelWidth, sprite.PixelHeight))
             {
                 // Grown once, it will be shown at its old size again (a zoom going back): with mipmaps.
-                Replace(sprite, t, RasterScale.Grown(wanted, sprite.PixelWidth, sprite.PixelHeight, WindowLongSide));
+                Replace(sprite, t, RasterScale.Grown(wanted, sprite.PixelWidth, sprite.PixelHeight, WindowLongSide), mipmaps: true);
             }
             else if (!t.Mipmapped)
             {
                 if (!RasterScale.NeedsMipmaps(t.Scale, shown)) t.ShrunkFrames = 0;
-                else if (++t.ShrunkFrames >= ShrunkFramesBeforeMipmaps) Replace(sprite, t, t.Scale);
+                else if (++t.ShrunkFrames >= ShrunkFramesBeforeMipmaps) Replace(sprite, t, t.Scale, mipmaps: true);
             }
             return t;
         }
@@ -78,28 +106,24 @@ internal sealed class SpriteTextures : IDisposable
     public static bool Covers(Sprite sprite, float shown)
         => sprite.HostCache is SpriteTexture t && (t.Placeholder || RasterScale.Covers(t.Scale, shown));
 
-    // The replacement, with mipmaps, is made on a worker thread; Pump uploads it on a later frame.
-    private void Replace(Sprite sprite, SpriteTexture current, float scale)
+    // The replacement is made on a worker thread once its turn comes; Pump uploads it on a later frame.
+    private void Replace(Sprite sprite, SpriteTexture current, float scale, bool mipmaps)
     {
         current.ReplacementPending = true;
-        _replacing.Add(Task.Run(() =>
-        {
-            PreparedRaster p;
-            try { p = PreparedRaster.Make(sprite, scale, mipmaps: true, _cache); }
-            catch (Exception e) when (e is not OutOfMemoryException)
-            {
-                Log.WarningOnce($"sprite '{sprite.Path}' could not be rasterized again ({e.Message})");
-                p = new PreparedRaster { Sprite = sprite };
-            }
-            _replacements.Enqueue((p, current));
-            NativeHeap.GiveBackFreeMemory();
-        }));
+        _toMake.Enqueue((sprite, current, scale, mipmaps));
     }
 
-    /// <summary>Uploads the replacements finished since the last frame (window thread, once a frame).</summary>
+    /// <summary>
+    /// Uploads the replacement finished since the last frame and starts making the next one; when none is
+    /// waiting, now and then lets an idle texture give way to a stand-in (window thread, once a frame).
+    /// Replacements are made one at a time, each uploaded before the next is started, so a zoom or a return
+    /// to the room never holds several full pictures on their way at once.
+    /// </summary>
     public void Pump()
     {
-        while (_replacements.TryDequeue(out var replacement))
+        _frame++;
+        long until = Stopwatch.GetTimestamp() + UploadBudgetTicks;
+        for (bool first = true; (first || Stopwatch.GetTimestamp() < until) && _replacements.TryDequeue(out var replacement); first = false)
         {
             var (p, old) = replacement;
             old.ReplacementPending = false;
@@ -110,8 +134,60 @@ internal sealed class SpriteTextures : IDisposable
             }
             else p.Dispose();
         }
-        for (int i = _replacing.Count - 1; i >= 0; i--)
-            if (_replacing[i].IsCompleted) _replacing.RemoveAt(i);
+        if (_making is { IsCompleted: false } || !_replacements.IsEmpty) return;
+        _making = null;
+        while (_making == null && _toMake.TryDequeue(out var job))
+        {
+            // A texture freed meanwhile (its scene was left) needs nothing made any more.
+            if (ReferenceEquals(job.Sprite.HostCache, job.Current)) _making = Make(job.Sprite, job.Current, job.Scale, job.Mipmaps);
+            else job.Current.ReplacementPending = false;
+        }
+        if (_making == null && _frame % IdleCheckFrames == 0) _making = StandInForIdle();
+    }
+
+    private Task Make(Sprite sprite, SpriteTexture current, float scale, bool mipmaps) => Task.Run(() =>
+    {
+        PreparedRaster p;
+        try { p = PreparedRaster.Make(sprite, scale, mipmaps, _cache); }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Log.WarningOnce($"sprite '{sprite.Path}' could not be rasterized again ({e.Message})");
+            p = new PreparedRaster { Sprite = sprite };
+        }
+        _replacements.Enqueue((p, current));
+        NativeHeap.GiveBackFreeMemory();
+    });
+
+    // The idle texture's first level is read back here (the window's thread owns the GL context) and halved on a
+    // worker. A read costs the frame a millisecond or two.
+    private unsafe Task? StandInForIdle()
+    {
+        foreach (var sprite in _loaded)
+        {
+            if (sprite.HostCache is not SpriteTexture t || t.Placeholder || t.ReplacementPending || t.IsStandIn) continue;
+            if (_frame - t.LastDrawn < IdleFramesBeforeStandIn || Bytes(t.Texture) < StandInMinBytes) continue;
+            int width = t.Texture.Width, height = t.Texture.Height;
+            var level0 = (nint)Rlgl.ReadTexturePixels(t.Texture.Id, width, height, PixelFormat.UncompressedR8G8B8A8);
+            if (level0 == 0) continue;
+            t.ReplacementPending = true;
+            return Task.Run(() =>
+            {
+                PreparedRaster p;
+                try
+                {
+                    p = PreparedRaster.HalfOf(sprite, new ReadOnlySpan<byte>((void*)level0, width * height * 4), width, height, t.Area,
+                        t.Scale, t.Mipmapped, t.Opaque);
+                }
+                catch (Exception e) when (e is not OutOfMemoryException)
+                {
+                    Log.WarningOnce($"sprite '{sprite.Path}' kept its full texture ({e.Message})");
+                    p = new PreparedRaster { Sprite = sprite };
+                }
+                finally { RL.MemFree((void*)level0); }
+                _replacements.Enqueue((p, t));
+            });
+        }
+        return null;
     }
 
     /// <summary>Uploads a batch's pictures as they are finished; returns when all are.</summary>
@@ -175,11 +251,15 @@ internal sealed class SpriteTextures : IDisposable
                 return placeholder;
             }
             var texture = Upload(p.Width, p.Height, p.Pixels, p.Levels);
-            var adopted = new SpriteTexture { Texture = texture, Area = p.Area, Scale = p.Scale, Mipmapped = p.Levels > 1 };
+            var adopted = new SpriteTexture
+            {
+                Texture = texture, Area = p.Area, Scale = p.Scale, Mipmapped = p.Levels > 1, Opaque = p.Opaque,
+                LastDrawn = _frame, FullScale = p.FullScale, FullMipmaps = p.FullMipmaps,
+            };
             p.Sprite.HostCache = adopted;
             TextureBytes += Bytes(texture);
             _loaded.Add(p.Sprite);
-            Rasterized++;
+            if (!adopted.IsStandIn) Rasterized++;
             return adopted;
         }
     }
@@ -228,9 +308,10 @@ internal sealed class SpriteTextures : IDisposable
 
     public void Dispose()
     {
-        try { Task.WaitAll(_replacing.ToArray()); }
+        try { _making?.Wait(); }
         catch (AggregateException) { } // a worker that ran out of memory: nothing of it to free
-        _replacing.Clear();
+        _making = null;
+        _toMake.Clear();
         while (_replacements.TryDequeue(out var replacement)) replacement.Raster.Dispose();
         foreach (var s in _loaded) Unload(s);
         _loaded.Clear();
