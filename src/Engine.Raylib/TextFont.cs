@@ -49,11 +49,39 @@ internal sealed unsafe class TextFont : IDisposable
             Log.Warning($"font {source} could not be loaded; using Raylib's default font");
             return null;
         }
-        Rectangle* recs;
-        var atlas = RL.GenImageFontAtlas(glyphs, &recs, codepoints.Length, BakeSize, Padding, 0);
+        var atlas = Pack(glyphs, codepoints.Length, out var recs);
         // Mipmaps here on the CPU: text is mostly drawn well below the baked size.
         AddMipmaps(&atlas);
         return new BakedFont { Glyphs = glyphs, Recs = recs, Count = codepoints.Length, Atlas = atlas };
+    }
+
+    // Grey and alpha, as Raylib's atlases are: white everywhere, the glyphs' coverage as alpha.
+    private static Raylib_cs.Image Pack(GlyphInfo* glyphs, int count, out Rectangle* recs)
+    {
+        var sizes = new (int Width, int Height)[count];
+        for (int i = 0; i < count; i++) sizes[i] = (glyphs[i].Image.Width, glyphs[i].Image.Height);
+        var places = GlyphPacking.Layout(sizes, Padding, out int width, out int height);
+        var data = (byte*)RL.MemAlloc((uint)(width * height * 2));
+        var atlas = new Span<byte>(data, width * height * 2);
+        for (int i = 0; i < atlas.Length; i += 2) { atlas[i] = 255; atlas[i + 1] = 0; }
+        recs = (Rectangle*)RL.MemAlloc((uint)(count * sizeof(Rectangle)));
+        for (int i = 0; i < count; i++)
+        {
+            var (w, h) = sizes[i];
+            var (x, y) = places[i];
+            recs[i] = new Rectangle(x, y, Math.Max(0, w), Math.Max(0, h));
+            var image = glyphs[i].Image;
+            if (w <= 0 || h <= 0 || image.Data == null) continue;
+            // LoadFontData leaves each glyph as one byte of coverage per pixel.
+            var coverage = new ReadOnlySpan<byte>(image.Data, w * h);
+            for (int row = 0; row < h; row++)
+            {
+                var line = coverage.Slice(row * w, w);
+                int at = ((y + row) * width + x) * 2 + 1;
+                for (int col = 0; col < w; col++) atlas[at + col * 2] = line[col];
+            }
+        }
+        return new Raylib_cs.Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
     }
 
     // The atlas is grey and alpha: its levels are box-filtered here, several times quicker than Raylib's

@@ -19,6 +19,8 @@ public class TextFontTests
             {
                 Assert.True(baked.Count > 300);
                 Assert.True(baked.Atlas.Width >= 512 && baked.Atlas.Mipmaps > 1);
+                // Packed tight: about two thirds of the 2048×1024 that Raylib's own atlas takes for these glyphs.
+                Assert.True((long)baked.Atlas.Width * baked.Atlas.Height <= 1536L * 1024, $"atlas {baked.Atlas.Width}×{baked.Atlas.Height}");
                 // 'A' has ink: a real outline font, not an empty stand-in.
                 int a = -1;
                 for (int i = 0; i < baked.Count; i++) if (baked.Glyphs[i].Value == 'A') a = i;
