@@ -302,6 +302,35 @@ public sealed class AudioTests : IDisposable
         Assert.Equal(1, renders);
     }
 
+    // a scene's music let go once the scene is left -> made again, the same, when it plays next; never let go while a
+    // source holds it, nor by a mixer that waits for clips, nor for a clip that has no recipe to make it again
+    [Fact]
+    public void A_clip_nothing_plays_lets_go_of_its_samples_and_makes_them_again_when_played()
+    {
+        int renders = 0;
+        var music = AudioClip.Deferred("music", () => { renders++; var s = new float[200]; Array.Fill(s, 0.25f); return s; });
+        var plain = new AudioClip("plain", new float[50], Rate);
+        var source = Source(music);
+        Mixer.WaitForClips = false;
+
+        Assert.False(Mixer.UnloadIfSilent(music)); // not made yet: nothing to let go
+        music.Prepare();
+        source.Play();
+        Assert.False(Mixer.UnloadIfSilent(music));
+        source.Stop();
+        Mixer.WaitForClips = true;
+        Assert.False(Mixer.UnloadIfSilent(music));
+        Mixer.WaitForClips = false;
+        Assert.False(Mixer.UnloadIfSilent(plain));
+
+        Assert.True(Mixer.UnloadIfSilent(music));
+        Assert.False(music.IsReady);
+        Assert.Equal(1, renders);
+        Assert.Equal(200, music.SampleCount);
+        Assert.Equal(0.25f, music.SampleAt(199), Pcm16);
+        Assert.Equal(2, renders);
+    }
+
     // a recipe that throws, or makes nothing -> one error, a silent empty clip, and playing it is harmless
     [Theory]
     [InlineData(true)]

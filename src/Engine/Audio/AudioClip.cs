@@ -13,6 +13,8 @@ public sealed class AudioClip
 
     private readonly object _gate = new();
     private Func<float[]?>? _render;
+    // A deferred clip's recipe, kept so that its samples can be let go and made again (UnloadAudioData).
+    private Func<float[]?>? _recipe;
     private short[]? _pcm;
     private int _renderQueued;
     private long _mixerLength;
@@ -44,7 +46,7 @@ public sealed class AudioClip
     public static AudioClip Deferred(string name, Func<float[]?> render, int sampleRate = AudioMixer.SampleRate)
     {
         ArgumentNullException.ThrowIfNull(render);
-        return new AudioClip(name, sampleRate) { _render = render };
+        return new AudioClip(name, sampleRate) { _render = render, _recipe = render };
     }
 
     public string Name { get; }
@@ -89,6 +91,24 @@ public sealed class AudioClip
     /// before the music is made; the mixer waits for the samples when it first needs them.
     /// </summary>
     internal bool MayHaveSamples => !IsReady || _mixerLength > 0;
+
+    /// <summary>
+    /// Lets go of a deferred clip's samples, to be made again from its recipe when next needed (a music loop of
+    /// a scene that was left). False, and nothing changes, for a clip made from samples or not made yet.
+    /// The caller makes sure nothing plays it; a voice that meets it again waits for it as for a new clip.
+    /// </summary>
+    public bool UnloadAudioData()
+    {
+        if (_recipe == null) return false;
+        lock (_gate)
+        {
+            if (_pcm == null) return false;
+            _render = _recipe;
+            _renderQueued = 0;
+            Volatile.Write(ref _pcm, null);
+            return true;
+        }
+    }
 
     /// <summary>Renders a deferred clip's samples now, unless they exist already (safe on any thread).</summary>
     public void Prepare() => Ready();

@@ -65,6 +65,20 @@ public sealed class AudioMixer
 
     public void RemoveSink(IAudioSink sink) => _sinks.Remove(sink);
 
+    /// <summary>
+    /// Lets go of the samples of a clip that no source holds (a scene's music once the scene is left), to be made
+    /// again when it next plays. A mixer that waits for clips keeps them: it would make them again on the spot,
+    /// in the middle of a frame.
+    /// </summary>
+    public bool UnloadIfSilent(AudioClip clip)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        if (WaitForClips) return false;
+        for (int i = 0; i < _sources.Count; i++)
+            if (_sources[i].Holds(clip)) return false;
+        return clip.UnloadAudioData();
+    }
+
     /// <summary>Makes the samples of every clip that plays now (the first scene's music, before the first frame needs it).</summary>
     public void PreparePlayingClips()
     {

@@ -151,6 +151,9 @@ public sealed class AudioSource : Component
 
     internal void Detached() => _mixer = null;
 
+    /// <summary>Whether a voice of this source plays <paramref name="clip"/> (or holds it paused).</summary>
+    internal bool Holds(AudioClip clip) => (_playing && ReferenceEquals(_clip, clip)) || IsPlayingOneShot(clip);
+
     internal void PreparePlayingClips()
     {
         if (_playing) _clip?.Prepare();

@@ -304,9 +304,12 @@ public sealed class C_Audio : Component
         }
 
         music.Stop();
+        var previous = music.Clip;
         // A scene without music of its own (the menu, the loading screen) fades to silence.
         music.Clip = md_clipMusic.TryGetValue(scene, out var clip) ? clip : null;
         music.Play();
+        // The loop of the scene left is made again if that scene comes back: a megabyte and more less meanwhile.
+        if (previous != null && !ReferenceEquals(previous, music.Clip)) _world?.Audio.UnloadIfSilent(previous);
         yield return new WaitForSeconds(MUSIC_SWITCH_PAUSE);
 
         factor = 0f;
