@@ -11,7 +11,7 @@ namespace SafariSmiles.Engine.Raylib;
 internal sealed class RasterBatch
 {
     /// <summary>Bytes of pictures made or being made and not yet taken, beyond which no further one is started.</summary>
-    public const long WaitingBudget = 12L * 1024 * 1024;
+    public const long WaitingBudget = 24L * 1024 * 1024;
 
     private readonly BlockingCollection<(PreparedRaster Picture, long Reserved)> _ready = new();
     private readonly object _gate = new();
