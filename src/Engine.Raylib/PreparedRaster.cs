@@ -1,4 +1,3 @@
-
 namespace SafariSmiles.Engine.Raylib;
 
 /// <summary>A sprite and the scale it is wanted at; a stand-in is kept at half that size while the picture is large (see <see cref="SpriteTextures"/>).</summary>

@@ -360,8 +360,7 @@ public sealed class RaylibHost
     private enum SceneArtStage { None, Uploading, Collecting }
 
     // Uploads stop for the frame once this much of it has gone on them (one large picture may overrun it).
-    private static readonly long UploadBudgetTicks = Stopwatch.Frequency * 6 / 1000;
-
+    private static long UploadBudgetTicks => SpriteTextures.UploadBudgetTicks;
 
     // The world calls this in the drawing step of its frame.
     private void DrawFrame()

@@ -61,8 +61,8 @@ internal sealed class SpriteTextures : IDisposable
     public const long StandInMinBytes = 256 * 1024;
     // How often an idle texture is looked for.
     private const int IdleCheckFrames = 30;
-    // Replacements stop uploading for the frame once this much of it has gone on them (at least one is uploaded).
-    private static readonly long UploadBudgetTicks = Stopwatch.Frequency * 6 / 1000;
+    /// <summary>Uploads stop for the frame once this much of it has gone on them (at least one picture is uploaded).</summary>
+    public static readonly long UploadBudgetTicks = Stopwatch.Frequency * 6 / 1000;
     private long _frame;
 
     /// <summary>Sprites rasterized and uploaded so far (a larger copy counts again).</summary>
